@@ -1,0 +1,154 @@
+using System.Collections;
+using System.Reflection;
+
+namespace TidyHouse.Engine;
+
+/// <summary>
+/// Behaviour attached to a node. Lifecycle, in order: <see cref="Awake"/> once the node is live and active,
+/// <see cref="OnEnable"/>, <see cref="Start"/> before its first update, <see cref="Update"/> every frame,
+/// <see cref="OnDisable"/>, <see cref="OnDestroy"/>.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public Node Node { get; internal set; } = null!;
+    public string Name => Node.Name;
+    public string Tag => Node.Tag;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledCalled;
+    internal bool IsDestroyedFlag;
+    internal long Sequence;
+
+    public bool IsDestroyed => IsDestroyedFlag;
+
+    /// <summary>A live component: not destroyed and on a node that is not destroyed.</summary>
+    public bool IsAlive => !IsDestroyedFlag && Node is not null && !Node.IsDestroyed;
+
+    /// <summary>Lower runs first in the update phase; the touch controller runs before the others.</summary>
+    public virtual int UpdateOrder => 0;
+
+    /// <summary>Whether this component takes part in the update phase at all.</summary>
+    protected internal virtual bool WantsUpdate => true;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            Node?.World?.EnabledChanged(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyedFlag && Node is not null && Node.ActiveInHierarchy && Node.World is not null;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>A pointer pressed over this node's collider.</summary>
+    protected internal virtual void OnPointerDown() { }
+
+    /// <summary>A press that began over this node's collider ended, wherever it ended.</summary>
+    protected internal virtual void OnPointerUp() { }
+
+    /// <summary>A press that began over this node's collider ended over it too.</summary>
+    protected internal virtual void OnPointerUpAsButton() { }
+
+    public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
+
+    // ---- routines ----
+
+    /// <summary>Starts a routine named after the method that makes it.</summary>
+    public Routine StartRoutine(Func<IEnumerator> method) => StartRoutine(method.Method.Name, method());
+
+    public Routine StartRoutine<TArg>(Func<TArg, IEnumerator> method, TArg arg) => StartRoutine(method.Method.Name, method(arg));
+
+    public Routine StartRoutine<TArg1, TArg2>(Func<TArg1, TArg2, IEnumerator> method, TArg1 a, TArg2 b) =>
+        StartRoutine(method.Method.Name, method(a, b));
+
+    public Routine StartRoutine(string name, IEnumerator body)
+    {
+        var world = Node?.World ?? throw new InvalidOperationException($"Routine '{name}' started on a node outside the world.");
+        if (!Node.ActiveInHierarchy)
+        {
+            Log.Warn($"Routine '{name}' not started: '{Node.Name}' is inactive.");
+            return Routine.Finished(name, this);
+        }
+        return world.Routines.Start(this, name, body);
+    }
+
+    public void StopRoutine(string name) => Node?.World?.Routines.StopByName(this, name);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => Node?.World?.Routines.StopAll(this);
+
+    public bool IsRoutineRunning(string name) => Node?.World?.Routines.IsRunning(this, name) ?? false;
+
+    // ---- cloning for Instantiate ----
+
+    /// <summary>A fresh copy of this component's scene data, not yet attached.</summary>
+    protected internal virtual Component CloneInto()
+    {
+        var c = (Component)MemberwiseClone();
+        c.Node = null!;
+        c.Awoken = c.Started = c.EnabledCalled = c.IsDestroyedFlag = false;
+        c.Sequence = 0;
+        return c;
+    }
+
+    /// <summary>Points the copy's references to nodes and components of the template at their copies.</summary>
+    internal void RemapInto(Component copy, Dictionary<object, object> map)
+    {
+        for (var t = GetType(); t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly && f.FieldType.IsValueType)
+                    continue;
+                var value = f.GetValue(this);
+                if (value is null)
+                    continue;
+                if (value is Node || value is Component)
+                {
+                    if (map.TryGetValue(value, out var mapped))
+                        f.SetValue(copy, mapped);
+                }
+                else if (value is IList list && f.FieldType.IsGenericType && IsSceneRefList(f.FieldType))
+                {
+                    var fresh = (IList)Activator.CreateInstance(f.FieldType)!;
+                    foreach (var item in list)
+                        fresh.Add(item is not null && map.TryGetValue(item, out var m) ? m : item);
+                    f.SetValue(copy, fresh);
+                }
+                else if (value is Array arr && arr.GetType().GetElementType() is { } et && (typeof(Node).IsAssignableFrom(et) || typeof(Component).IsAssignableFrom(et)))
+                {
+                    var fresh = Array.CreateInstance(et, arr.Length);
+                    for (var i = 0; i < arr.Length; i++)
+                    {
+                        var item = arr.GetValue(i);
+                        fresh.SetValue(item is not null && map.TryGetValue(item, out var m) ? m : item, i);
+                    }
+                    f.SetValue(copy, fresh);
+                }
+            }
+        }
+    }
+
+    private static bool IsSceneRefList(Type listType)
+    {
+        var arg = listType.GetGenericArguments()[0];
+        return typeof(Node).IsAssignableFrom(arg) || typeof(Component).IsAssignableFrom(arg);
+    }
+
+    public override string ToString() => $"{GetType().Name} on {Node?.Name}";
+}

@@ -1,0 +1,98 @@
+using System.Collections;
+
+namespace TidyHouse.Engine;
+
+/// <summary>Keeps every running routine and resumes them in the order they were started.</summary>
+public sealed class RoutineScheduler
+{
+    private const double TimeEpsilon = 1e-6;
+    private readonly List<Routine> _running = new();
+    private readonly List<Routine> _snapshot = new();
+    private long _order;
+    private long _frame;
+
+    public int Count => _running.Count;
+
+    /// <summary>Routines started from here on first resume in the next frame's routine phase.</summary>
+    internal void BeginFrame() => _frame++;
+
+    internal Routine Start(Component owner, string name, IEnumerator body)
+    {
+        var r = new Routine(name, owner, body, ++_order) { StartedFrame = _frame };
+        _running.Add(r);
+        // The first step runs at once, like a direct call up to the first wait.
+        if (!r.Step(this))
+            Finish(r);
+        return r;
+    }
+
+    internal void StopByName(Component owner, string name)
+    {
+        foreach (var r in _running)
+            if (r.Owner == owner && r.Name == name)
+                r.Stop();
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in _running)
+            if (r.Owner == owner)
+                r.Stop();
+    }
+
+    internal void StopAllOn(Node node)
+    {
+        foreach (var r in _running)
+            if (r.Owner.Node == node)
+                r.Stop();
+    }
+
+    internal bool IsRunning(Component owner, string name)
+    {
+        foreach (var r in _running)
+            if (!r.IsDone && r.Owner == owner && r.Name == name)
+                return true;
+        return false;
+    }
+
+    /// <summary>Resumes every routine once; <paramref name="dt"/> is this frame's time.</summary>
+    internal void Resume(double dt)
+    {
+        _snapshot.Clear();
+        _snapshot.AddRange(_running);
+        foreach (var r in _snapshot)
+        {
+            if (r.IsDone || r.StartedFrame == _frame)
+                continue;
+            if (r.WaitingFor is { } other)
+            {
+                if (!other.IsDone)
+                    continue;
+                r.WaitingFor = null;
+            }
+            else if (r.WaitLeft > 0)
+            {
+                r.WaitLeft -= dt;
+                if (r.WaitLeft > TimeEpsilon)
+                    continue;
+                r.WaitLeft = 0;
+            }
+            if (!r.Step(this))
+                Finish(r);
+        }
+        _running.RemoveAll(static r => r.IsDone);
+    }
+
+    private void Finish(Routine r)
+    {
+        // Routines waiting for this one go on in the same frame, right after it.
+        foreach (var w in _running.ToArray())
+        {
+            if (w.WaitingFor != r || w.IsDone)
+                continue;
+            w.WaitingFor = null;
+            if (!w.Step(this))
+                Finish(w);
+        }
+    }
+}

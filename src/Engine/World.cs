@@ -1,0 +1,369 @@
+using System.Numerics;
+
+namespace TidyHouse.Engine;
+
+/// <summary>
+/// The live runtime: scene roots, component lifecycles, the frame loop and the services the game reaches
+/// through the static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="SceneManager"/> ...).
+/// </summary>
+public sealed class World
+{
+    private readonly List<Node> _roots = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _updateList = new();
+    private readonly List<Component> _pendingStart = new();
+    private bool _updateListDirty = true;
+    private long _sequence;
+
+    public World(IPlatform? platform = null, int? seed = null)
+    {
+        Platform = platform ?? new HeadlessPlatform();
+        Rand = new Rand(seed);
+        Camera = new Camera();
+        Input = new InputState();
+        Scenes = new SceneRegistry(this);
+        Current = this;
+    }
+
+    internal static AudioMixer? CurrentAudio => Current?.Audio;
+
+    /// <summary>The world the static facades speak to.</summary>
+    public static World? Current { get; set; }
+
+    public IPlatform Platform { get; }
+    public Rand Rand { get; }
+    public Camera Camera { get; }
+    public InputState Input { get; }
+    public SceneRegistry Scenes { get; }
+    public RoutineScheduler Routines { get; } = new();
+    public MainThreadQueue MainThread { get; } = new();
+    public ResourceStore Resources { get; } = new();
+    public AudioMixer Audio { get; } = new();
+    public IKeyValueStore Store { get; set; } = new MemoryStore();
+
+    public float DeltaTime { get; private set; }
+    public double Clock { get; private set; }
+    public long FrameCount { get; private set; }
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Largest frame time the loop accepts; a stalled frame does not make animations jump.</summary>
+    public float MaxDeltaTime { get; set; } = 0.1f;
+
+    public IReadOnlyList<Node> Roots => _roots;
+    public IReadOnlyList<Component> AllComponents => _components;
+
+    public void RequestQuit() => QuitRequested = true;
+
+    // ---- building ----
+
+    /// <summary>Brings a built tree into the world: awakens and enables its active components.</summary>
+    public Node Add(Node root)
+    {
+        if (root.Parent is not null)
+            throw new InvalidOperationException("Only a root node can be added.");
+        AddRoot(root);
+        return root;
+    }
+
+    internal void AddRoot(Node root)
+    {
+        if (root.World == this && _roots.Contains(root))
+            return;
+        if (root.World != this)
+        {
+            Attach(this, root);
+        }
+        if (!_roots.Contains(root))
+            _roots.Add(root);
+    }
+
+    internal void RemoveRoot(Node root) => _roots.Remove(root);
+
+    internal static void Attach(World? world, Node top)
+    {
+        var old = top.World;
+        if (old is not null && old != world)
+        {
+            foreach (var n in top.DescendantsAndSelf())
+            {
+                n.World = null;
+                foreach (var c in n.Components)
+                    old.Forget(c);
+            }
+        }
+        if (world is null)
+            return;
+        var nodes = top.DescendantsAndSelf().ToList();
+        foreach (var n in nodes)
+        {
+            n.World = world;
+            foreach (var c in n.Components)
+                world.Register(c);
+        }
+        // Awake everything first so components can find each other before any OnEnable.
+        foreach (var n in nodes)
+            if (n.ActiveInHierarchy)
+                foreach (var c in n.Components.ToArray())
+                    world.AwakeOnce(c);
+        foreach (var n in nodes)
+            if (n.ActiveInHierarchy)
+                foreach (var c in n.Components.ToArray())
+                    world.EnableIfNeeded(c);
+    }
+
+    private void Register(Component c)
+    {
+        if (c.Sequence != 0)
+            return;
+        c.Sequence = ++_sequence;
+        _components.Add(c);
+        _updateListDirty = true;
+    }
+
+    private void Forget(Component c)
+    {
+        _components.Remove(c);
+        _pendingStart.Remove(c);
+        _updateListDirty = true;
+        c.Sequence = 0;
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        Register(c);
+        if (c.Node.ActiveInHierarchy)
+        {
+            AwakeOnce(c);
+            EnableIfNeeded(c);
+        }
+    }
+
+    private void AwakeOnce(Component c)
+    {
+        if (c.Awoken || c.IsDestroyedFlag)
+            return;
+        c.Awoken = true;
+        Guard(c, "Awake", c.Awake);
+    }
+
+    private void EnableIfNeeded(Component c)
+    {
+        if (c.EnabledCalled || !c.Enabled || c.IsDestroyedFlag || !c.Node.ActiveInHierarchy)
+            return;
+        c.EnabledCalled = true;
+        Guard(c, "OnEnable", c.OnEnable);
+        if (!c.Started && !_pendingStart.Contains(c))
+            _pendingStart.Add(c);
+    }
+
+    private void DisableIfNeeded(Component c)
+    {
+        if (!c.EnabledCalled)
+            return;
+        c.EnabledCalled = false;
+        Guard(c, "OnDisable", c.OnDisable);
+    }
+
+    internal void ActiveChanged(Node top, bool nowActive)
+    {
+        var nodes = new List<Node>();
+        Collect(top, nodes);
+        if (nowActive)
+        {
+            foreach (var n in nodes)
+                foreach (var c in n.Components.ToArray())
+                    AwakeOnce(c);
+            foreach (var n in nodes)
+                foreach (var c in n.Components.ToArray())
+                    EnableIfNeeded(c);
+        }
+        else
+        {
+            foreach (var n in nodes)
+            {
+                Routines.StopAllOn(n);
+                foreach (var c in n.Components.ToArray())
+                    DisableIfNeeded(c);
+            }
+        }
+
+        // Children that are switched off themselves keep their state when the parent changes.
+        static void Collect(Node n, List<Node> into)
+        {
+            into.Add(n);
+            foreach (var ch in n.Children)
+                if (ch.ActiveSelf)
+                    Collect(ch, into);
+        }
+    }
+
+    internal void EnabledChanged(Component c)
+    {
+        if (!c.Node.ActiveInHierarchy)
+            return;
+        if (c.Enabled)
+        {
+            AwakeOnce(c);
+            EnableIfNeeded(c);
+        }
+        else
+            DisableIfNeeded(c);
+    }
+
+    internal void Destroyed(Node top)
+    {
+        foreach (var n in top.DescendantsAndSelf())
+        {
+            Routines.StopAllOn(n);
+            foreach (var c in n.Components)
+            {
+                if (c.IsDestroyedFlag)
+                    continue;
+                c.IsDestroyedFlag = true;
+                if (c.Awoken)
+                    Guard(c, "OnDestroy", c.OnDestroy);
+                Forget(c);
+            }
+            n.World = null;
+        }
+    }
+
+    private static void Guard(Component c, string what, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{what} of {c} failed: {e}");
+        }
+    }
+
+    /// <summary>Marks a root node to survive scene loads.</summary>
+    public void KeepAlive(Node node)
+    {
+        var root = node;
+        while (root.Parent is not null)
+            root = root.Parent;
+        root.KeepAlive = true;
+    }
+
+    /// <summary>Destroys every root that does not survive scene loads.</summary>
+    internal void ClearScene()
+    {
+        foreach (var root in _roots.ToArray())
+            if (!root.KeepAlive)
+                root.Destroy();
+    }
+
+    // ---- the frame ----
+
+    /// <summary>
+    /// One frame: main-thread actions, input, the touch controller's update, every other update,
+    /// routines, then the audio channels' clocks. Rendering is the backend's business after this.
+    /// </summary>
+    public void Step(float deltaTime)
+    {
+        Current = this;
+        DeltaTime = Math.Clamp(deltaTime, 0f, MaxDeltaTime);
+        Clock += DeltaTime;
+        FrameCount++;
+        Routines.BeginFrame();
+        MainThread.RunPending();
+        Input.Advance(Camera);
+        Scenes.RunPendingLoad();
+        RunStarts();
+        if (_updateListDirty)
+            RebuildUpdateList();
+        Pointer.Dispatch(this);
+        var count = _updateList.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _updateList[i];
+            if (c.IsDestroyedFlag || !c.EnabledCalled)
+                continue;
+            if (!c.Started)
+                continue;
+            try
+            {
+                c.Update();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Update of {c} failed: {e}");
+            }
+        }
+        Routines.Resume(DeltaTime);
+        Audio.Advance(DeltaTime);
+    }
+
+    private void RunStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            var batch = _pendingStart.ToArray();
+            _pendingStart.Clear();
+            foreach (var c in batch)
+            {
+                if (c.Started || c.IsDestroyedFlag || !c.EnabledCalled)
+                    continue;
+                c.Started = true;
+                Guard(c, "Start", c.Start);
+            }
+        }
+    }
+
+    private void RebuildUpdateList()
+    {
+        _updateList.Clear();
+        foreach (var c in _components)
+            if (c.WantsUpdate)
+                _updateList.Add(c);
+        // Stable: by update order, then by the order components came into the world.
+        _updateList.Sort(static (a, b) => a.UpdateOrder != b.UpdateOrder ? a.UpdateOrder.CompareTo(b.UpdateOrder) : a.Sequence.CompareTo(b.Sequence));
+        _updateListDirty = false;
+    }
+
+    // ---- queries ----
+
+    public IEnumerable<Node> AllNodes()
+    {
+        foreach (var r in _roots.ToArray())
+            foreach (var n in r.DescendantsAndSelf())
+                yield return n;
+    }
+
+    public Node? FindNode(string name)
+    {
+        foreach (var r in _roots)
+        {
+            if (r.Name == name && !r.IsDestroyed)
+                return r;
+            var f = r.Find(name);
+            if (f is not null)
+                return f;
+        }
+        return null;
+    }
+
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyedFlag && (includeInactive || c.Node.ActiveInHierarchy))
+                return t;
+        return null;
+    }
+
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyedFlag && (includeInactive || c.Node.ActiveInHierarchy))
+                list.Add(t);
+        return list;
+    }
+
+    /// <summary>World point under a screen point, at <paramref name="depth"/> in front of the camera.</summary>
+    public Vector3 ScreenToWorld(Vector2 screen, float depth = 0f) => Camera.ScreenToWorld(screen, depth);
+}
