@@ -32,7 +32,7 @@ public sealed class AudioChannel : Component
         if (Clip is null)
             return;
         _position = 0;
-        IsPlaying = Clip.Length > 0 || Loop;
+        IsPlaying = Clip.Length > 0;
         PlayCount++;
     }
 
@@ -68,7 +68,8 @@ public sealed class AudioChannel : Component
 
     protected internal override void OnDisable() => Stop();
 
-    protected internal override void OnEnable() => World.CurrentAudio?.Register(this);
+    // The channel's own world, not the current one: a test or a tool may hold several worlds.
+    protected internal override void OnEnable() => Node.World?.Audio.Register(this);
 
-    protected internal override void OnDestroy() => World.CurrentAudio?.Unregister(this);
+    protected internal override void OnDestroy() => Node.World?.Audio.Unregister(this);
 }

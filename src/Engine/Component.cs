@@ -54,6 +54,12 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>The app lost (true) or regained (false) the foreground.</summary>
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>The app is about to end.</summary>
+    protected internal virtual void OnApplicationQuit() { }
+
     /// <summary>A pointer pressed over this node's collider.</summary>
     protected internal virtual void OnPointerDown() { }
 
@@ -77,6 +83,12 @@ public abstract class Component
 
     public Routine StartRoutine(string name, IEnumerator body)
     {
+        if (IsDestroyedFlag || Node is { IsDestroyed: true })
+        {
+            // Callbacks may still reach a component whose node went away; that is not worth a crash.
+            Log.Warn($"Routine '{name}' not started: {this} is destroyed.");
+            return Routine.Finished(name, this);
+        }
         var world = Node?.World ?? throw new InvalidOperationException($"Routine '{name}' started on a node outside the world.");
         if (!Node.ActiveInHierarchy)
         {
@@ -106,48 +118,58 @@ public abstract class Component
         return c;
     }
 
-    /// <summary>Points the copy's references to nodes and components of the template at their copies.</summary>
+    /// <summary>
+    /// Points the copy's references to nodes and components of the template at their copies, and gives the copy
+    /// its own arrays and lists so that changing one instance's list leaves the template and the others alone.
+    /// </summary>
     internal void RemapInto(Component copy, Dictionary<object, object> map)
     {
         for (var t = GetType(); t is not null && t != typeof(Component); t = t.BaseType)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsInitOnly && f.FieldType.IsValueType)
+                if (f.FieldType.IsValueType)
                     continue;
-                var value = f.GetValue(this);
-                if (value is null)
-                    continue;
-                if (value is Node || value is Component)
+                switch (f.GetValue(this))
                 {
-                    if (map.TryGetValue(value, out var mapped))
+                    case (Engine.Node or Component) and { } scene when map.TryGetValue(scene, out var mapped):
                         f.SetValue(copy, mapped);
-                }
-                else if (value is IList list && f.FieldType.IsGenericType && IsSceneRefList(f.FieldType))
-                {
-                    var fresh = (IList)Activator.CreateInstance(f.FieldType)!;
-                    foreach (var item in list)
-                        fresh.Add(item is not null && map.TryGetValue(item, out var m) ? m : item);
-                    f.SetValue(copy, fresh);
-                }
-                else if (value is Array arr && arr.GetType().GetElementType() is { } et && (typeof(Node).IsAssignableFrom(et) || typeof(Component).IsAssignableFrom(et)))
-                {
-                    var fresh = Array.CreateInstance(et, arr.Length);
-                    for (var i = 0; i < arr.Length; i++)
-                    {
-                        var item = arr.GetValue(i);
-                        fresh.SetValue(item is not null && map.TryGetValue(item, out var m) ? m : item, i);
-                    }
-                    f.SetValue(copy, fresh);
+                        break;
+                    case AnimationCurve curve:
+                        // Routines rewrite keys of their curves, so copies must not share them.
+                        f.SetValue(copy, curve.Clone());
+                        break;
+                    case Array arr:
+                        f.SetValue(copy, CopyArray(arr, map));
+                        break;
+                    case IList list when list.GetType().IsGenericType && list.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                        f.SetValue(copy, CopyList(list, map));
+                        break;
                 }
             }
         }
     }
 
-    private static bool IsSceneRefList(Type listType)
+    private static Array CopyArray(Array arr, Dictionary<object, object> map)
     {
-        var arg = listType.GetGenericArguments()[0];
-        return typeof(Node).IsAssignableFrom(arg) || typeof(Component).IsAssignableFrom(arg);
+        var fresh = (Array)arr.Clone();
+        if (!arr.GetType().GetElementType()!.IsValueType)
+            for (var i = 0; i < fresh.Length; i++)
+            {
+                if (fresh.GetValue(i) is AnimationCurve curve)
+                    fresh.SetValue(curve.Clone(), i);
+                else if (fresh.GetValue(i) is { } item && map.TryGetValue(item, out var m))
+                    fresh.SetValue(m, i);
+            }
+        return fresh;
+    }
+
+    private static IList CopyList(IList list, Dictionary<object, object> map)
+    {
+        var fresh = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+        foreach (var item in list)
+            fresh.Add(item is not null && map.TryGetValue(item, out var m) ? m : item);
+        return fresh;
     }
 
     public override string ToString() => $"{GetType().Name} on {Node?.Name}";

@@ -44,7 +44,6 @@ public sealed class InputState
         f.Down = true;
         f.BeganPending = true;
         f.EndPending = false;
-        f.CancelPending = false;
     }
 
     public void FingerMove(int id, Vector2 screen)
@@ -56,7 +55,9 @@ public sealed class InputState
 
     public void FingerUp(int id, Vector2 screen)
     {
-        var f = Get(id);
+        // A release of a finger that is not down (a stray backend event) has nothing to end.
+        if (Find(id) is not { Down: true } f)
+            return;
         f.Position = screen;
         f.Down = false;
         f.EndPending = true;
@@ -64,9 +65,13 @@ public sealed class InputState
 
     public void FingerCancel(int id)
     {
-        var f = Get(id);
+        if (Find(id) is not { } f)
+            return;
         f.Down = false;
         f.CancelPending = true;
+        // A press cancelled before any frame saw it must not show up later.
+        f.BeganPending = false;
+        f.EndPending = false;
     }
 
     public void MouseMove(Vector2 screen) => MousePosition = screen;
@@ -85,26 +90,39 @@ public sealed class InputState
         _mouseHeldRaw = false;
     }
 
-    private Finger Get(int id)
+    private Finger? Find(int id)
     {
         foreach (var f in _fingers)
             if (f.Id == id)
                 return f;
+        return null;
+    }
+
+    private Finger Get(int id)
+    {
+        if (Find(id) is { } f)
+            return f;
         var n = new Finger { Id = id };
         _fingers.Add(n);
         return n;
     }
 
     /// <summary>Builds this frame's touches from the reports since the last frame.</summary>
-    internal void Advance(Camera camera)
+    internal void Advance()
     {
         _touches.Clear();
         for (var i = 0; i < _fingers.Count; i++)
         {
             var f = _fingers[i];
-            if (f.CancelPending && (f.Live || f.BeganPending))
+            if (f.CancelPending && f.Live)
             {
                 _touches.Add(new Touch(f.Id, TouchPhase.Canceled, f.Position));
+                f.Live = false;
+            }
+            else if (f.Live && f.BeganPending)
+            {
+                // Lifted and pressed again between two frames: this frame ends the old touch, the next begins the new one.
+                _touches.Add(new Touch(f.Id, TouchPhase.Ended, f.LastPosition));
                 f.Live = false;
             }
             else if (f.BeganPending)
@@ -150,7 +168,6 @@ public sealed class InputState
             _mouseUpPending = false;
         }
         MouseButton = _mouseHeldRaw || MouseButtonDown;
-        _ = camera;
     }
 }
 

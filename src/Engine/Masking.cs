@@ -30,7 +30,10 @@ public static class Masking
         return interaction == MaskInteraction.VisibleInsideMask ? inside : !inside;
     }
 
-    /// <summary>The rectangles a visible-inside-mask renderable with these bounds is drawn in.</summary>
+    /// <summary>
+    /// The rectangles a visible-inside-mask renderable with these bounds is drawn in. They never overlap, so a
+    /// see-through sprite under two overlapping masks is not painted twice where they meet.
+    /// </summary>
     public static void ClipRects(Rect bounds, IReadOnlyList<Rect> masks, List<Rect> into)
     {
         into.Clear();
@@ -38,7 +41,30 @@ public static class Masking
         {
             var r = bounds.Intersect(m);
             if (!r.IsEmpty)
-                into.Add(r);
+                AddUncovered(r, into, 0, into.Count);
         }
+    }
+
+    /// <summary>Adds the parts of <paramref name="r"/> that into[from..count) leaves uncovered.</summary>
+    private static void AddUncovered(Rect r, List<Rect> into, int from, int count)
+    {
+        for (var k = from; k < count; k++)
+        {
+            var o = r.Intersect(into[k]);
+            if (o.IsEmpty)
+                continue;
+            Span<Rect> pieces =
+            [
+                new(r.X, r.Y, r.Width, o.Y - r.Y),
+                new(r.X, o.YMax, r.Width, r.YMax - o.YMax),
+                new(r.X, o.Y, o.X - r.X, o.Height),
+                new(o.XMax, o.Y, r.XMax - o.XMax, o.Height),
+            ];
+            foreach (var piece in pieces)
+                if (!piece.IsEmpty)
+                    AddUncovered(piece, into, k + 1, count);
+            return;
+        }
+        into.Add(r);
     }
 }

@@ -27,7 +27,7 @@ public sealed class Routine
     public bool IsDone { get; private set; }
     internal double WaitLeft;
     internal Routine? WaitingFor;
-    internal long StartedFrame;
+    internal long ResumedFrame;
 
     internal static Routine Finished(string name, Component owner)
     {

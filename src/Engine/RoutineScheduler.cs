@@ -18,7 +18,7 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Component owner, string name, IEnumerator body)
     {
-        var r = new Routine(name, owner, body, ++_order) { StartedFrame = _frame };
+        var r = new Routine(name, owner, body, ++_order) { ResumedFrame = _frame };
         _running.Add(r);
         // The first step runs at once, like a direct call up to the first wait.
         if (!r.Step(this))
@@ -62,7 +62,8 @@ public sealed class RoutineScheduler
         _snapshot.AddRange(_running);
         foreach (var r in _snapshot)
         {
-            if (r.IsDone || r.StartedFrame == _frame)
+            // Started this frame, or already resumed by the end of a routine it waited for.
+            if (r.IsDone || r.ResumedFrame == _frame)
                 continue;
             if (r.WaitingFor is { } other)
             {
@@ -77,6 +78,7 @@ public sealed class RoutineScheduler
                     continue;
                 r.WaitLeft = 0;
             }
+            r.ResumedFrame = _frame;
             if (!r.Step(this))
                 Finish(r);
         }
@@ -91,6 +93,7 @@ public sealed class RoutineScheduler
             if (w.WaitingFor != r || w.IsDone)
                 continue;
             w.WaitingFor = null;
+            w.ResumedFrame = _frame;
             if (!w.Step(this))
                 Finish(w);
         }

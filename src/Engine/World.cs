@@ -25,8 +25,6 @@ public sealed class World
         Current = this;
     }
 
-    internal static AudioMixer? CurrentAudio => Current?.Audio;
-
     /// <summary>The world the static facades speak to.</summary>
     public static World? Current { get; set; }
 
@@ -52,7 +50,35 @@ public sealed class World
     public IReadOnlyList<Node> Roots => _roots;
     public IReadOnlyList<Component> AllComponents => _components;
 
-    public void RequestQuit() => QuitRequested = true;
+    public bool IsPaused { get; private set; }
+
+    /// <summary>The window's close button or the platform asked the app to end; the app decides what follows.</summary>
+    public event Action? QuitRequestedEvent;
+
+    public void RequestQuit()
+    {
+        QuitRequested = true;
+        QuitRequestedEvent?.Invoke();
+    }
+
+    /// <summary>Tells every live component that the app went to the background or came back.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+            return;
+        IsPaused = paused;
+        foreach (var c in _components.ToArray())
+            if (!c.IsDestroyedFlag)
+                Guard(c, "OnApplicationPause", () => c.OnApplicationPause(paused));
+    }
+
+    /// <summary>Tells every live component that the app ends.</summary>
+    public void NotifyQuit()
+    {
+        foreach (var c in _components.ToArray())
+            if (!c.IsDestroyedFlag)
+                Guard(c, "OnApplicationQuit", c.OnApplicationQuit);
+    }
 
     // ---- building ----
 
@@ -84,11 +110,16 @@ public sealed class World
         var old = top.World;
         if (old is not null && old != world)
         {
+            // Leaving a world ends the subtree's part in it: no routines run on, and a later attach enables afresh.
             foreach (var n in top.DescendantsAndSelf())
             {
-                n.World = null;
-                foreach (var c in n.Components)
+                old.Routines.StopAllOn(n);
+                foreach (var c in n.Components.ToArray())
+                {
+                    old.DisableIfNeeded(c);
                     old.Forget(c);
+                }
+                n.World = null;
             }
         }
         if (world is null)
@@ -271,7 +302,7 @@ public sealed class World
         FrameCount++;
         Routines.BeginFrame();
         MainThread.RunPending();
-        Input.Advance(Camera);
+        Input.Advance();
         Scenes.RunPendingLoad();
         RunStarts();
         if (_updateListDirty)

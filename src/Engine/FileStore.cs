@@ -1,0 +1,231 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace TidyHouse.Engine;
+
+/// <summary>
+/// The store kept in one JSON file. <see cref="MemoryStore.Save"/> writes a temporary file beside it, flushes it
+/// to the disk and renames it over the old one, so a killed writer leaves either the old file or the new one.
+/// </summary>
+public sealed class FileStore : MemoryStore
+{
+    public const string DefaultFileName = "prefs.json";
+
+    private const string IntSection = "int";
+    private const string FloatSection = "float";
+    private const string TextSection = "text";
+    private const string TempSuffix = ".tmp";
+
+    public FileStore(string folder, string fileName = DefaultFileName)
+    {
+        Folder = folder;
+        FilePath = Path.Combine(folder, fileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            RemoveLeftoverTemps(fileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game still runs; every save will say that it failed.
+            Log.Error($"Store folder \"{folder}\" is not usable: {e.Message}. Values are kept in memory only.");
+            return;
+        }
+        Load();
+    }
+
+    public string Folder { get; }
+    public string FilePath { get; }
+
+    /// <summary>Where a corrupt file was moved at load, or null.</summary>
+    public string? KeptAsidePath { get; private set; }
+
+    /// <summary>The user's data folder for the game on this system.</summary>
+    public static string DefaultFolder()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "TidyHouse");
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", "TidyHouse");
+        // A relative XDG_DATA_HOME is invalid and must be ignored.
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+            return Path.Combine(xdg, "TidyHouse");
+        return Path.Combine(home, ".local", "share", "TidyHouse");
+    }
+
+    protected override void Persist()
+    {
+        var temp = $"{FilePath}.{Environment.ProcessId}{TempSuffix}";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                    Write(writer);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Store \"{FilePath}\" not saved: {e.Message}. The values stay in memory.");
+            TryDelete(temp);
+        }
+    }
+
+    private void Write(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        WriteSection(w, IntSection, StoreKind.Int);
+        WriteSection(w, FloatSection, StoreKind.Float);
+        WriteSection(w, TextSection, StoreKind.Text);
+        w.WriteEndObject();
+    }
+
+    private void WriteSection(Utf8JsonWriter w, string name, StoreKind kind)
+    {
+        w.WriteStartObject(name);
+        foreach (var (key, v) in Values)
+        {
+            if (v.Kind != kind)
+                continue;
+            switch (kind)
+            {
+                case StoreKind.Int:
+                    w.WriteNumber(key, v.Int);
+                    break;
+                case StoreKind.Float when float.IsFinite(v.Float):
+                    w.WriteNumber(key, v.Float);
+                    break;
+                case StoreKind.Float:
+                    // JSON has no NaN or infinity; they travel as text ("NaN", "Infinity").
+                    w.WriteString(key, v.Float.ToString(CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    w.WriteString(key, v.Text);
+                    break;
+            }
+        }
+        w.WriteEndObject();
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath))
+            return;
+        string? problem;
+        try
+        {
+            problem = Parse(File.ReadAllBytes(FilePath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"unreadable ({e.Message})";
+        }
+        if (problem is not null)
+            KeepAside(problem);
+    }
+
+    /// <summary>Reads the file's values; returns what is wrong with it, or null. Good entries are kept either way.</summary>
+    private string? Parse(byte[] bytes)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            return $"not JSON ({e.Message})";
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                return "not a JSON object";
+            string? problem = null;
+            foreach (var section in doc.RootElement.EnumerateObject())
+            {
+                var kind = section.Name switch
+                {
+                    IntSection => StoreKind.Int,
+                    FloatSection => StoreKind.Float,
+                    TextSection => StoreKind.Text,
+                    _ => (StoreKind?)null,
+                };
+                if (kind is null || section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    problem ??= $"unexpected section \"{section.Name}\"";
+                    continue;
+                }
+                foreach (var entry in section.Value.EnumerateObject())
+                    if (!TryRead(kind.Value, entry.Value, out var value))
+                        problem ??= $"bad {section.Name} value under \"{entry.Name}\"";
+                    else
+                        Values[entry.Name] = value;
+            }
+            return problem;
+        }
+    }
+
+    private static bool TryRead(StoreKind kind, JsonElement e, out StoreValue value)
+    {
+        value = default;
+        switch (kind)
+        {
+            case StoreKind.Int when e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i):
+                value = StoreValue.Of(i);
+                return true;
+            case StoreKind.Float when e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f):
+                value = StoreValue.Of(f);
+                return true;
+            case StoreKind.Float when e.ValueKind == JsonValueKind.String
+                && float.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var nf) && !float.IsFinite(nf):
+                value = StoreValue.Of(nf);
+                return true;
+            case StoreKind.Text when e.ValueKind == JsonValueKind.String:
+                value = StoreValue.Of(e.GetString()!);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void KeepAside(string problem)
+    {
+        var aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff'Z'}";
+        try
+        {
+            File.Move(FilePath, aside, overwrite: false);
+            KeptAsidePath = aside;
+            Log.Error($"Store \"{FilePath}\" is corrupt: {problem}. Kept it as \"{aside}\"; {Values.Count} readable values kept, the rest start from defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Store \"{FilePath}\" is corrupt: {problem}, and could not be kept aside: {e.Message}.");
+        }
+    }
+
+    private void RemoveLeftoverTemps(string fileName)
+    {
+        // A temporary file is only ever the half of a write that never got renamed in: the real file is intact.
+        foreach (var temp in Directory.EnumerateFiles(Folder, $"{fileName}.*{TempSuffix}"))
+        {
+            Log.Warn($"Store: removing \"{temp}\" left by an interrupted save.");
+            TryDelete(temp);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Store: could not remove \"{path}\": {e.Message}.");
+        }
+    }
+}
