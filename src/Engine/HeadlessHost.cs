@@ -139,8 +139,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        if (World.Current == World)
-            World.Current = null;
+        World.DestroyAll();
         if (_ownedFolder is null)
             return;
         try

@@ -280,6 +280,15 @@ public sealed class World
         root.KeepAlive = true;
     }
 
+    /// <summary>Ends the world: every node goes, kept ones too, so singletons see their instances gone.</summary>
+    public void DestroyAll()
+    {
+        foreach (var root in _roots.ToArray())
+            root.Destroy();
+        if (Current == this)
+            Current = null;
+    }
+
     /// <summary>Destroys every root that does not survive scene loads.</summary>
     internal void ClearScene()
     {

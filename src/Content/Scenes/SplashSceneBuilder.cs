@@ -1,0 +1,57 @@
+using System.Numerics;
+using TidyHouse.Engine;
+using Zelm.Preloader;
+using static TidyHouse.Content.Scenes.SceneBuild;
+
+namespace TidyHouse.Content.Scenes;
+
+/// <summary>Scene 0: the publisher's logo pops in, the logotype fades in, the services start.</summary>
+public static class SplashSceneBuilder
+{
+    public const string AnimePath = "preloader/anime";
+
+    public static void Register(World world)
+    {
+        world.Resources.Register(AnimePath, () => new NodeTemplate(BuildLogoAnimation));
+        world.Scenes.Register(0, Build);
+    }
+
+    public static void Build(World world)
+    {
+        var root = new Node("splash");
+        Backdrop(root, "background", "Art/splash/background", 5f);
+        var logoType = Picture(root, "logotype", "Art/splash/logotype", new Vector3(0, -0.84f, -1), 0.32f, 10);
+        logoType.Alpha = 0f;
+        var fader = Backdrop(root, "fader", "Art/splash/fader", -5f, 100);
+        fader.Alpha = 0f;
+        fader.Node.SetActive(false);
+
+        var camera = Child(root, "Main Camera", new Vector3(0, 0, -10));
+        camera.Tag = "MainCamera";
+        var preloader = camera.AddComponent<ZelmPreloader>();
+        preloader.mh_fader = fader;
+        preloader.mh_sprLogoType = logoType;
+        preloader.mh_transLogoType = logoType.Node;
+        world.Add(root);
+    }
+
+    /// <summary>The logo animation: the smiling star pops in, winks, sparkles; its end tells the splash.</summary>
+    private static Node BuildLogoAnimation()
+    {
+        var node = new Node("anime");
+        var child = Child(node, "logo", new Vector3(0, 0.12f, 0));
+        AddPicture(child, "Art/splash/logo_0", 0.95f, 5);
+        var animator = child.AddComponent<SpriteAnimator>();
+        var clip = FrameClip("logo", 4f, false,
+            "Art/splash/logo_0", "Art/splash/logo_1", "Art/splash/logo_2",
+            "Art/splash/logo_3", "Art/splash/logo_4", "Art/splash/logo_5");
+        // Hold the last frame a moment so the wink can be seen before the game opens.
+        clip.Length = 2.2f;
+        clip.ScaleX = new AnimationCurve(new Keyframe(0, 0.2f), new Keyframe(0.35f, 1.12f), new Keyframe(0.6f, 1f));
+        clip.ScaleY = clip.ScaleX.Clone();
+        animator.Clips.Add(clip);
+        animator.DefaultClip = "logo";
+        child.AddComponent<OnAnimeEvent>();
+        return node;
+    }
+}

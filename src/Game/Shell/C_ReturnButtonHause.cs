@@ -1,0 +1,11 @@
+using TidyHouse.Engine;
+
+namespace TidyHouse.Game;
+
+/// <summary>Restarts the game scene at once: back to the start screen, progress gone.</summary>
+public sealed class C_ReturnButtonHause : Component
+{
+    public const int m_gameScene = 2;
+
+    protected override void OnPointerDown() => SceneManager.LoadScene(m_gameScene);
+}

@@ -1,0 +1,21 @@
+using TidyHouse.Engine;
+
+namespace TidyHouse.Game;
+
+/// <summary>One start-screen button; presses count only while the screen lets them.</summary>
+public sealed class C_StartButton : Component
+{
+    public E_Button e_butoon;
+    public C_StartMananger? c_startMananger;
+    public bool _activ;
+
+    public void ActivButton() => _activ = true;
+
+    public void DiactivButton() => _activ = false;
+
+    protected override void OnPointerDown()
+    {
+        if (_activ)
+            c_startMananger?.ClickButton(e_butoon);
+    }
+}

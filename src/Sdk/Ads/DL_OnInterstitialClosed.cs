@@ -1,0 +1,4 @@
+namespace Zelm.Ads;
+
+/// <summary>The interstitial was closed.</summary>
+public delegate void DL_OnInterstitialClosed();

@@ -1,0 +1,3 @@
+namespace Zelm.Ads;
+
+public delegate void DL_OnRateApp(EButtonResponse _response);

@@ -1,0 +1,7 @@
+namespace Zelm.Purchase;
+
+/// <summary>Told once the purchase service has been created.</summary>
+public interface IOnZelmPurchaseCreate
+{
+    void Done();
+}
