@@ -1,3 +1,4 @@
+using TidyHouse.Content.Audio;
 using TidyHouse.Content.Scenes;
 using TidyHouse.Engine;
 
@@ -6,10 +7,17 @@ namespace TidyHouse.Content;
 /// <summary>Puts the game's resources and scenes into a world.</summary>
 public static class GameContent
 {
+    /// <summary>One book for the process: clips are made once and shared by every world.</summary>
+    public static SoundBook Sounds { get; } = new();
+
     public static void Install(World world)
     {
         ArtLibrary.Register(world.Resources);
+        Sounds.Register(world.Resources);
         SplashSceneBuilder.Register(world);
         GameSceneBuilder.Register(world);
     }
+
+    /// <summary>Makes every clip on worker threads, so the game scene finds them ready.</summary>
+    public static Task PrepareSoundsAsync() => Task.Run(Sounds.Prepare);
 }

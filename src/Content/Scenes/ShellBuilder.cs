@@ -55,9 +55,6 @@ public static class ShellBuilder
         back.ac_moved = AnimationCurve.EaseInOut(0, -0.5f, 1, 0.22f);
         game.c_returnButton = back;
 
-        var right = Child(shell, "edge_right_top", new Vector3(1.78f, 0.78f, -6));
-        right.AddComponent<C_BorderAuto>().me_position = 5;
-        Button<C_ReturnButtonHause>(right, "restart", "Art/shell/return_house", new Vector3(-0.22f, 0, 0), 0.26f, 500, 1.1f);
     }
 
     private static void BuildParticles(Node shell, C_GameMananger game)

@@ -19,14 +19,14 @@ public static class StartScreenBuilder
         game.c_startMananger = start;
 
         Backdrop(screen, "sky", "Art/first/sky", 8f);
-        var sun = Picture(screen, "sun", "Art/start/sun", new Vector3(-1.2f, 0.62f, 7), 0.46f, -80);
-        var sun0 = Picture(screen, "sun_0", "Art/start/sun_0", new Vector3(-1.2f, 0.62f, 7.1f), 0.62f, -81);
+        var sun = Picture(screen, "sun", "Art/start/sun", new Vector3(-1.02f, 0.6f, 7), 0.46f, -80);
+        var sun0 = Picture(screen, "sun_0", "Art/start/sun_0", new Vector3(-1.02f, 0.6f, 7.1f), 0.62f, -81);
         sun0.Color = sun0.Color with { A = 0.55f };
         start.mt_sun = sun.Node;
         start.mt_sun_0 = sun0.Node;
         start.ac_scaleSun = new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.5f, 1.06f), new Keyframe(1, 1));
         start.ac_scaleSun_0 = new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.5f, 1.12f), new Keyframe(1, 1));
-        Picture(screen, "cloud", "Art/first/cloud", new Vector3(0.3f, 0.72f, 7), 0.26f, -79);
+        Picture(screen, "cloud", "Art/first/cloud", new Vector3(0.95f, 0.5f, 7), 0.26f, -79);
 
         var grass = Picture(screen, "grass", "Art/first/grass", new Vector3(0, -1.02f, 6), 0.62f, -60);
         _ = grass;

@@ -1,0 +1,3 @@
+using TidyHouse.App;
+
+return CommandLine.Build(AppRunner.Run).Parse(args).Invoke();

@@ -1,0 +1,34 @@
+using TidyHouse.Content;
+using TidyHouse.Engine;
+using TidyHouse.PublisherServer;
+using Zelm.Net;
+
+namespace TidyHouse.App;
+
+/// <summary>Points the SDK at the publisher's servers, or at a reference server started here when none is set.</summary>
+public static class ServerSetup
+{
+    public static async Task<ReferenceServer?> ConfigureAsync(SdkConfiguration config, string? servers)
+    {
+        config.ApplyOverrides(Environment.GetEnvironmentVariable, servers);
+        if (config.HasAllServers)
+        {
+            BuildConfig.Configure(config.Addresses);
+            return null;
+        }
+        try
+        {
+            var server = await ReferenceServer.StartAsync(new ServerOptions { Account = config.AccountId, Token = config.Token });
+            config.SetAll(server.BaseUrl);
+            BuildConfig.Configure(config.Addresses);
+            Log.Info($"Publisher servers: the reference server at {server.BaseUrl}.");
+            return server;
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or System.Net.Sockets.SocketException)
+        {
+            // The game plays without its servers; reports are simply not delivered.
+            Log.Error($"The reference publisher server could not start: {e.Message}");
+            return null;
+        }
+    }
+}

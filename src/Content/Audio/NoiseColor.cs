@@ -1,0 +1,8 @@
+namespace TidyHouse.Content.Audio;
+
+public enum NoiseColor
+{
+    White,
+    Pink,
+    Brown,
+}

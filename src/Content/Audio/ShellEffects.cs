@@ -1,0 +1,51 @@
+namespace TidyHouse.Content.Audio;
+
+/// <summary>Effects every level shares: picking up, flying back, wrong place, sliding, bursts and the win.</summary>
+public static class ShellEffects
+{
+    /// <summary>The level is won: a bright rising major arpeggio of bells, with sparkle.</summary>
+    public static Signal LevelDone()
+    {
+        var s = Signal.Silence(0.58);
+        string[] notes = ["C6", "E6", "G6", "C7"];
+        for (var i = 0; i < notes.Length; i++)
+            s.Mix(Voices.Bell(Pitch.Hz(notes[i]), 0.58 - i * 0.08, 0.16), i * 0.08, 1f - i * 0.1f);
+        return s.Mix(Voices.Sparkle(0.3, 6, seed: 201, lowHz: 3500, highHz: 6000), 0.26, 0.3f);
+    }
+
+    /// <summary>An item is picked up: a friendly upward "bloop".</summary>
+    public static Signal TakeItems() => Voices.Plop(420, 820, 0.16);
+
+    /// <summary>A star burst: a rising glissando of little bells over a shimmer.</summary>
+    public static Signal Magic()
+    {
+        var s = Voices.Sparkle(0.55, 14, seed: 202, lowHz: 1500, highHz: 6000, rising: true);
+        var shimmer = Oscillator.Noise(NoiseColor.White, 0.5, 203, Envelope.Swell(0.25, 0.5));
+        Filter.HighPass(shimmer, 6000, passes: 2);
+        return s.Mix(shimmer, 0, 0.25f);
+    }
+
+    /// <summary>The wrong place: a gentle two-note "uh-oh", falling, never harsh.</summary>
+    public static Signal WrongItem()
+    {
+        var first = Oscillator.Tone(Waveform.Triangle, Pitch.Hz("E4"), 0.18, Envelope.Adsr(0.01, 0.05, 0.7, 0.06, 0.12));
+        var second = Oscillator.Tone(Waveform.Triangle, Glide.Exp(Pitch.Hz("C4"), Pitch.Hz("A3"), 0.25), 0.28, Envelope.Adsr(0.01, 0.08, 0.6, 0.12, 0.16));
+        return Filter.LowPass(first.Mix(second, 0.2, 0.9f), 2500);
+    }
+
+    /// <summary>An item flies home: a slide whistle gliding down.</summary>
+    public static Signal ReturnItem()
+    {
+        var pitch = Glide.Vibrato(Glide.Exp(950, 430, 0.3), 9, 20);
+        var s = Oscillator.Tone(Waveform.Triangle, pitch, 0.32, Envelope.Adsr(0.02, 0.05, 0.8, 0.1, 0.22));
+        return s.Mix(Voices.Whoosh(0.32, 500, 2500, seed: 204), 0, 0.3f);
+    }
+
+    /// <summary>A box, basket or pot slides: a smooth rumbling swish.</summary>
+    public static Signal Move()
+    {
+        var s = Voices.Whoosh(0.42, 250, 1600, seed: 205, peakAt: 0.45);
+        var rumble = Oscillator.Noise(NoiseColor.Brown, 0.42, 206, Envelope.Swell(0.18, 0.42));
+        return s.Mix(Filter.LowPass(rumble, 300), 0, 0.6f);
+    }
+}

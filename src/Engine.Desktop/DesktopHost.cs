@@ -1,0 +1,145 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace TidyHouse.Engine.Desktop;
+
+/// <summary>
+/// Runs a world in a Raylib window: input in, one world step per frame at the real frame time, sound mirrored,
+/// the scene drawn. The close button asks the app to quit; the loop ends once a quit has been requested.
+/// </summary>
+public static class DesktopHost
+{
+    public static void Run(World world, DesktopOptions options)
+    {
+        // The art is rasterised for the start size while the window opens; a different real size re-rasterises later.
+        var renderer = new Renderer();
+        var startCamera = new Camera();
+        startCamera.SetScreenSize(options.Width, options.Height);
+        var art = renderer.BeginPrepare(world, startCamera.PixelsPerUnit);
+        // The sound device does not need the window either; probing for one can take a while.
+        var opening = Task.Run(AudioDevice.Open);
+
+        // No MSAA: it halves the frame rate of software GL, and the rasterised art is anti-aliased already.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened.");
+            renderer.Dispose();
+            opening.Result.Dispose();
+            return;
+        }
+        Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.TargetFps);
+
+        var audio = opening.Result;
+        var pointer = new PointerBridge();
+        try
+        {
+            SyncScreen(world);
+            renderer.Cache.Finish(art);
+            Loop(world, options, renderer, audio, pointer);
+            world.NotifyQuit();
+        }
+        finally
+        {
+            renderer.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Loop(World world, DesktopOptions options, Renderer renderer, AudioDevice audio, PointerBridge pointer)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        var frames = 0;
+        Span<(int, Vector2)> touches = stackalloc (int, Vector2)[10];
+        while (!world.QuitRequested)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                world.RequestQuit();
+                break;
+            }
+            ToggleFullscreenOnKey();
+            SyncScreen(world);
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                if (!focused)
+                    pointer.Cancel(world.Input);
+                world.SetPaused(!focused);
+            }
+            ReadPointer(world, pointer, touches);
+
+            options.BeforeStep?.Invoke(world);
+            world.Step(Raylib.GetFrameTime());
+            audio.Sync(world);
+
+            frames++;
+            var last = world.QuitRequested || frames >= options.MaxFrames;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RaylibColor.Straight(options.ClearColor));
+            renderer.Draw(world);
+            if (last && options.ScreenshotPath is { } path)
+                SaveScreenshot(path);
+            Raylib.EndDrawing();
+            if (frames >= options.MaxFrames)
+                world.RequestQuit();
+        }
+    }
+
+    private static void ToggleFullscreenOnKey()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static void SyncScreen(World world)
+    {
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        if (w <= 0 || h <= 0)
+            return;
+        if (w != world.Camera.ScreenWidth || h != world.Camera.ScreenHeight)
+            world.Camera.SetScreenSize(w, h);
+        if (world.Platform is DesktopPlatform desktop)
+            desktop.SetScreenSize(w, h);
+    }
+
+    private static void ReadPointer(World world, PointerBridge pointer, Span<(int, Vector2)> touches)
+    {
+        // Mouse coordinates are in window units; the camera works in rendered pixels (they differ on scaled displays).
+        var sw = Raylib.GetScreenWidth();
+        var sh = Raylib.GetScreenHeight();
+        var toPixels = sw > 0 && sh > 0
+            ? new Vector2((float)Raylib.GetRenderWidth() / sw, (float)Raylib.GetRenderHeight() / sh)
+            : Vector2.One;
+        pointer.Mouse(world.Input, Raylib.GetMousePosition() * toPixels,
+            Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+        var count = Math.Min(Raylib.GetTouchPointCount(), touches.Length);
+        for (var i = 0; i < count; i++)
+            touches[i] = (Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i) * toPixels);
+        pointer.Touches(world.Input, touches[..count]);
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        // Drawn so far but still batched: flush it, then read the back buffer before it is presented.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir))
+            Directory.CreateDirectory(dir);
+        if (!Raylib.ExportImage(image, path))
+            Log.Warn($"The screenshot could not be saved to \"{path}\".");
+        else
+            Log.Info($"Screenshot saved to \"{path}\".");
+        Raylib.UnloadImage(image);
+    }
+}

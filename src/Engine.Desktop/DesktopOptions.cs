@@ -1,0 +1,23 @@
+namespace TidyHouse.Engine.Desktop;
+
+/// <summary>How the desktop window starts and when it ends.</summary>
+public sealed class DesktopOptions
+{
+    public string Title { get; set; } = "Tidy House";
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public int MinWidth { get; set; } = 640;
+    public int MinHeight { get; set; } = 360;
+    public int TargetFps { get; set; } = 60;
+
+    /// <summary>Quit after this many frames; run until asked to quit when null.</summary>
+    public int? MaxFrames { get; set; }
+
+    /// <summary>Where the last frame is saved as a PNG, if anywhere.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Called every frame before the world steps.</summary>
+    public Action<World>? BeforeStep { get; set; }
+
+    public Color ClearColor { get; set; } = Color.Black;
+}

@@ -1,0 +1,239 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace TidyHouse.Engine.Desktop;
+
+/// <summary>
+/// Draws a world's active renderables into the current Raylib frame (call between BeginDrawing and EndDrawing):
+/// far to near, then by sorting order, masked renderables cut by scissor rectangles.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    private readonly List<DrawItem> _items = new();
+    private readonly List<Sprite> _missing = new();
+    private readonly List<Rect> _masks = new();
+    private readonly List<Rect> _regions = new();
+    private readonly TextRenderer _text = new();
+    private bool _masksGathered;
+    private int _componentCount = -1;
+    private bool _premultiplied;
+
+    public RasterCache Cache { get; } = new();
+
+    /// <summary>Rasterises every sprite the world knows now (inactive screens and loaded resources too), in parallel.</summary>
+    public void Prepare(World world) => Cache.Finish(BeginPrepare(world, world.Camera.PixelsPerUnit));
+
+    /// <summary>Starts <see cref="Prepare"/>'s rasterising in the background; needs no window yet.</summary>
+    public RasterBatch BeginPrepare(World world, float pixelsPerUnit)
+    {
+        var sprites = new List<Sprite>();
+        CollectUnprepared(world, sprites);
+        return Cache.Begin(sprites, pixelsPerUnit);
+    }
+
+    /// <summary>Sprites of the world without a raster yet: pictures, particles, animation frames and loaded resources.</summary>
+    private static void CollectUnprepared(World world, List<Sprite> into)
+    {
+        void Add(Sprite? s)
+        {
+            if (s is { DeviceData: null })
+                into.Add(s);
+        }
+
+        foreach (var c in world.AllComponents)
+            switch (c)
+            {
+                case SpriteRenderer r:
+                    Add(r.Sprite);
+                    break;
+                case ParticleEmitter p:
+                    Add(p.Sprite);
+                    break;
+                case SpriteAnimator a:
+                    foreach (var clip in a.Clips)
+                        foreach (var frame in clip.Frames)
+                            Add(frame);
+                    break;
+            }
+        foreach (var v in world.Resources.LoadedValues)
+            if (v is Sprite s)
+                Add(s);
+    }
+
+    public void Draw(World world)
+    {
+        var camera = world.Camera;
+        Cache.Update(camera.PixelsPerUnit);
+        // A scene load or a new instance brings its art at once; it is rasterised in one parallel batch.
+        if (world.AllComponents.Count != _componentCount)
+        {
+            _componentCount = world.AllComponents.Count;
+            CollectUnprepared(world, _missing);
+        }
+        Gather(world);
+        if (_missing.Count > 0)
+        {
+            Cache.Prepare(_missing, camera.PixelsPerUnit);
+            _missing.Clear();
+        }
+        DrawOrder.Sort(_items);
+        _masksGathered = false;
+        foreach (var item in _items)
+        {
+            var r = item.Renderable;
+            if (r.MaskInteraction == MaskInteraction.None)
+            {
+                DrawOne(r, camera);
+                continue;
+            }
+            Regions(world, r, camera);
+            foreach (var region in _regions)
+            {
+                var px = ScreenMath.ToPixels(camera, region);
+                if (px.IsEmpty)
+                    continue;
+                Raylib.BeginScissorMode(px.X, px.Y, px.Width, px.Height);
+                DrawOne(r, camera);
+                Raylib.EndScissorMode();
+            }
+        }
+        FlushBlend();
+        _items.Clear();
+    }
+
+    private void Gather(World world)
+    {
+        var all = world.AllComponents;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not Renderable r || !r.IsActiveAndEnabled)
+                continue;
+            var z = r is LineRenderer line ? (line.From.Z + line.To.Z) / 2f : r.Node.Position.Z;
+            _items.Add(new DrawItem(r, z, r.SortingOrder, _items.Count));
+            var sprite = r switch
+            {
+                SpriteRenderer s => s.Sprite,
+                ParticleEmitter p => p.Sprite,
+                _ => null,
+            };
+            if (sprite is { DeviceData: null })
+                _missing.Add(sprite);
+        }
+    }
+
+    private void Regions(World world, Renderable r, Camera camera)
+    {
+        if (!_masksGathered)
+        {
+            _masks.Clear();
+            _masks.AddRange(Masking.ActiveMasks(world));
+            _masksGathered = true;
+        }
+        var bounds = r is SpriteRenderer s ? s.WorldBounds.Intersect(camera.ViewRect) : camera.ViewRect;
+        if (r.MaskInteraction == MaskInteraction.VisibleInsideMask)
+            Masking.ClipRects(bounds, _masks, _regions);
+        else
+            MaskRegions.Outside(bounds, _masks, _regions);
+    }
+
+    private void DrawOne(Renderable r, Camera camera)
+    {
+        switch (r)
+        {
+            case SpriteRenderer s:
+                DrawSprite(s, camera);
+                break;
+            case TextBlock t:
+                Blend(false);
+                _text.Draw(t, camera);
+                break;
+            case LineRenderer l:
+                DrawLine(l, camera);
+                break;
+            case ParticleEmitter p:
+                DrawParticles(p, camera);
+                break;
+        }
+    }
+
+    private void DrawSprite(SpriteRenderer s, Camera camera)
+    {
+        if (s.Sprite is not { } sprite || s.Color.A <= 0f || !Cache.TryGet(sprite, out var texture))
+            return;
+        var node = s.Node;
+        var scale = node.LossyScale;
+        var size = s.DrawSize * new Vector2(scale.X, scale.Y);
+        if (size.X == 0 || size.Y == 0)
+            return;
+        var quad = ScreenMath.Quad(camera, node.Position, node.Rotation, size, sprite.Pivot, s.FlipX, s.FlipY);
+        Cache.NoteDrawnSize(sprite, quad.Size.X, quad.Size.Y);
+        Blend(true);
+        DrawQuad(texture, quad, RaylibColor.Premultiplied(s.Color));
+    }
+
+    private static void DrawQuad(Texture2D texture, SpriteQuad quad, Raylib_cs.Color tint)
+    {
+        var source = new Rectangle(0, 0, quad.FlipX ? -texture.Width : texture.Width, quad.FlipY ? -texture.Height : texture.Height);
+        var dest = new Rectangle(quad.Position.X, quad.Position.Y, quad.Size.X, quad.Size.Y);
+        Raylib.DrawTexturePro(texture, source, dest, quad.Origin, quad.Rotation, tint);
+    }
+
+    private void DrawLine(LineRenderer l, Camera camera)
+    {
+        if (l.Color.A <= 0f)
+            return;
+        Blend(false);
+        var width = MathF.Max(1f, ScreenMath.ToPixels(camera, l.Width));
+        Raylib.DrawLineEx(camera.WorldToScreen(l.From), camera.WorldToScreen(l.To), width, RaylibColor.Straight(l.Color));
+    }
+
+    private void DrawParticles(ParticleEmitter emitter, Camera camera)
+    {
+        var live = emitter.Live;
+        if (live.Length == 0)
+            return;
+        var local = emitter.Space == ParticleSpace.Local;
+        var scale = local ? MathF.Abs(emitter.Node.LossyScale.X) : 1f;
+        var turn = local ? emitter.Node.Rotation : 0f;
+        var sprite = emitter.Sprite;
+        Texture2D texture = default;
+        var textured = sprite is { Size: { X: > 0, Y: > 0 } } && Cache.TryGet(sprite, out texture);
+        // A particle's size is its longer edge; the picture keeps its proportions inside it.
+        var shape = textured ? sprite!.Size / MathF.Max(sprite.Size.X, sprite.Size.Y) : Vector2.One;
+        Blend(textured);
+        foreach (ref readonly var p in live)
+        {
+            var position = emitter.WorldPosition(p);
+            var edge = p.Size * scale;
+            if (textured)
+                DrawQuad(texture, ScreenMath.Quad(camera, position, p.Rotation + turn, shape * edge, sprite!.Pivot), RaylibColor.Premultiplied(p.Color));
+            else
+                Raylib.DrawCircleV(camera.WorldToScreen(position), ScreenMath.ToPixels(camera, edge / 2f), RaylibColor.Straight(p.Color));
+        }
+    }
+
+    /// <summary>Sprite textures hold premultiplied colour; text, lines and dots are drawn with plain alpha.</summary>
+    private void Blend(bool premultiplied)
+    {
+        if (premultiplied == _premultiplied)
+            return;
+        FlushBlend();
+        if (premultiplied)
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _premultiplied = premultiplied;
+    }
+
+    private void FlushBlend()
+    {
+        if (!_premultiplied)
+            return;
+        Raylib.EndBlendMode();
+        _premultiplied = false;
+    }
+
+    public void Dispose()
+    {
+        _text.Dispose();
+        Cache.Dispose();
+    }
+}

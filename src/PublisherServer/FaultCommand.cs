@@ -1,0 +1,15 @@
+namespace TidyHouse.PublisherServer;
+
+/// <summary>The body of POST "/_control/fault": a path and its fault, the delay in milliseconds.</summary>
+internal sealed record FaultCommand(
+    string? Path,
+    int? Status = null,
+    int? DelayMs = null,
+    bool EmptyBody = false,
+    bool MalformedJson = false,
+    bool CorruptGzip = false,
+    int? Times = null)
+{
+    public Fault ToFault() => new(Status, DelayMs is { } ms ? TimeSpan.FromMilliseconds(ms) : null,
+        EmptyBody, MalformedJson, CorruptGzip, Times ?? int.MaxValue);
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Globalization;
+using TidyHouse.Engine;
+
+namespace TidyHouse.Engine.Desktop.Tests;
+
+public class DesktopPlatformTests
+{
+    [Fact]
+    public void An_allowed_address_goes_to_the_opener_as_one_argument()
+    {
+        var started = new List<ProcessStartInfo>();
+        var platform = new DesktopPlatform(s => { started.Add(s); return true; });
+        const string url = "https://example.com/a b;$(rm -rf ~)&x='1'";
+
+        Assert.True(platform.OpenUrl(url));
+
+        var start = Assert.Single(started);
+        Assert.False(start.UseShellExecute);
+        Assert.Equal(new[] { url }, start.ArgumentList);
+        Assert.Contains(start.FileName, new[] { "xdg-open", "open", "explorer" });
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("https://example.com/\nrm")]
+    [InlineData("")]
+    public void Other_addresses_are_refused_without_starting_anything(string url)
+    {
+        var started = 0;
+        var platform = new DesktopPlatform(_ => { started++; return true; });
+        using var log = new LogCapture();
+
+        Assert.False(platform.OpenUrl(url));
+        Assert.Equal(0, started);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warn);
+    }
+
+    [Fact]
+    public void A_missing_opener_is_a_refusal_not_a_crash()
+    {
+        Assert.False(new DesktopPlatform(_ => false).OpenUrl("https://example.com"));
+    }
+
+    [Theory]
+    [InlineData("ru-RU", "Russian")]
+    [InlineData("en-US", "English")]
+    [InlineData("de", "German")]
+    [InlineData("pt-BR", "Portuguese")]
+    [InlineData("", "English")]
+    public void System_language_is_the_english_name_of_the_language(string culture, string expected)
+    {
+        Assert.Equal(expected, DesktopPlatform.LanguageName(CultureInfo.GetCultureInfo(culture)));
+    }
+
+    [Fact]
+    public void Quit_only_raises_the_flag()
+    {
+        var platform = new DesktopPlatform();
+        platform.Quit();
+        Assert.True(platform.QuitCalled);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using SkiaSharp;
+using TidyHouse.Engine;
+
+namespace TidyHouse.Engine.Desktop.Tests;
+
+[Trait("Category", "window")]
+public class WindowTests
+{
+    private static Sprite Square(string name, string fill, float size) => new(name,
+        $"<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 64 64'><rect width='64' height='64' fill='{fill}'/></svg>",
+        new Vector2(size, size));
+
+    private static Node Add(World world, string name, Sprite sprite, Vector3 at, Action<SpriteRenderer>? setup = null)
+    {
+        var node = new Node(name) { LocalPosition = at };
+        var r = node.AddComponent(new SpriteRenderer { Sprite = sprite });
+        setup?.Invoke(r);
+        world.Add(node);
+        return node;
+    }
+
+    [WindowFact]
+    public void Renders_frames_in_depth_order_with_masks_and_saves_the_last_one()
+    {
+        var world = new World(new DesktopPlatform());
+        Add(world, "sky", Square("sky", "#4a9be8", 4f), new Vector3(0, 0, 10));
+        Add(world, "red", Square("red", "#e85d5d", 0.5f), new Vector3(-1, 0, 0));
+        Add(world, "near", Square("yellow", "#ffd447", 0.5f), new Vector3(1, 0, 0));
+        Add(world, "far", Square("green", "#5cc46b", 0.5f), new Vector3(1, 0, 5), r => r.SortingOrder = 100);
+        Add(world, "masked", Square("pink", "#f58fb8", 1f), new Vector3(0, 0.5f, 0), r => r.MaskInteraction = MaskInteraction.VisibleInsideMask);
+        var mask = new Node("mask") { LocalPosition = new Vector3(0.25f, 0.5f, 0) };
+        mask.AddComponent(new SpriteMask { Size = new Vector2(0.5f, 0.5f) });
+        world.Add(mask);
+        Add(world, "broken", new Sprite("broken", "<svg", Vector2.One), new Vector3(0, 0, -1));
+        var text = new Node("text") { LocalPosition = new Vector3(0, -0.6f, 0) };
+        text.AddComponent(new TextBlock { Text = "Hello Привет Γειά", FontSize = 0.15f, Color = Color.White });
+        text.AddComponent(new LineRenderer { From = new Vector3(-1.5f, -0.9f, 0), To = new Vector3(1.5f, -0.9f, 0), Width = 0.02f });
+        world.Add(text);
+        // Slow sparks, kept away from the pixels checked below whatever the frame times were.
+        var sparks = new Node("sparks") { LocalPosition = new Vector3(-1f, -0.5f, 0) };
+        sparks.AddComponent(new ParticleEmitter { BurstCount = 20, PlayOnEnable = true, SpeedMin = 0.05f, SpeedMax = 0.05f, StartColor = Color.Hex("#ffd447") });
+        world.Add(sparks);
+
+        var shot = Path.Combine(Path.GetTempPath(), $"h3-window-{Guid.NewGuid():N}.png");
+        var steps = 0;
+        using var log = new LogCapture();
+        DesktopHost.Run(world, new DesktopOptions { MaxFrames = 30, ScreenshotPath = shot, BeforeStep = _ => steps++ });
+
+        Assert.Equal(30, steps);
+        Assert.True(world.QuitRequested);
+        Assert.Single(log.Lines, l => l.Line.Contains("\"broken\""));
+        using var bitmap = SKBitmap.Decode(shot);
+        File.Delete(shot);
+        Assert.Equal((1280, 720), (bitmap.Width, bitmap.Height));
+        AssertColour("#e85d5d", bitmap.GetPixel(280, 360));
+        AssertColour("#ffd447", bitmap.GetPixel(1000, 360));
+        AssertColour("#f58fb8", bitmap.GetPixel(730, 180));
+        AssertColour("#4a9be8", bitmap.GetPixel(550, 180));
+        AssertColour("#4a9be8", bitmap.GetPixel(10, 10));
+        AssertColour("#000000", bitmap.GetPixel(640, 684));
+    }
+
+    [WindowFact]
+    public void Textures_follow_a_settled_resize_and_sprites_drawn_bigger()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(320, 180, "raster cache");
+        using var cache = new RasterCache();
+        try
+        {
+            var sprite = Square("s", "#e85d5d", 1f);
+            cache.Prepare(new[] { sprite }, 90f);
+            Assert.Equal(90, Width(cache, sprite));
+
+            cache.Update(180f);
+            Assert.Equal(90, Width(cache, sprite));
+            Thread.Sleep(350);
+            Settle(cache, 180f);
+            Assert.Equal(180, Width(cache, sprite));
+
+            cache.NoteDrawnSize(sprite, 400f, 400f);
+            Settle(cache, 180f);
+            Assert.InRange(Width(cache, sprite), 500, 501);
+        }
+        finally
+        {
+            cache.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
+    private static int Width(RasterCache cache, Sprite sprite) => cache.TryGet(sprite, out var t) ? t.Width : -1;
+
+    private static void Settle(RasterCache cache, float ppu)
+    {
+        for (var i = 0; i < 200; i++)
+        {
+            cache.Update(ppu);
+            Thread.Sleep(10);
+        }
+    }
+
+    private static void AssertColour(string hex, SKColor actual)
+    {
+        var e = Color.Hex(hex);
+        var ok = Math.Abs(e.R * 255 - actual.Red) < 4 && Math.Abs(e.G * 255 - actual.Green) < 4 && Math.Abs(e.B * 255 - actual.Blue) < 4;
+        Assert.True(ok, $"expected {hex}, got #{actual.Red:x2}{actual.Green:x2}{actual.Blue:x2}");
+    }
+}

@@ -1,0 +1,240 @@
+using TidyHouse.Engine;
+using TidyHouse.PublisherServer;
+using Zelm.Ads;
+using Zelm.Net;
+
+namespace Zelm.Tests;
+
+/// <summary>Immediate sends, the session line, the serial queue with its retry and bound, gzip and the reserve query.</summary>
+[Collection(ServerCollection.Name)]
+public sealed class TransportTests(ServerFixture fixture)
+{
+    private sealed class Answers
+    {
+        public List<(string Body, object? Extra)> Got { get; } = new();
+        public void On(string body, object? extra) => Got.Add((body, extra));
+    }
+
+    [Fact]
+    public void Mediation_answers_arrive_gzip_compressed_and_are_decompressed()
+    {
+        using var rig = new SdkRig(fixture);
+        var answers = new Answers();
+
+        rig.Net.SelvarScenarioGet(answers.On, EAdUnitType.E._INTERSTITIAL, false);
+
+        Assert.True(rig.PumpUntil(() => answers.Got.Count == 1));
+        var request = rig.At("/api/gs")[0];
+        Assert.True(request.AcceptsGzip);
+        Assert.True(request.AnsweredGzip);
+        Assert.StartsWith("{", answers.Got[0].Body.TrimStart());
+        Assert.Contains("\"Q\"", answers.Got[0].Body);
+        Assert.Equal(EAdUnitType.E._INTERSTITIAL, answers.Got[0].Extra);
+    }
+
+    [Fact]
+    public void Other_answers_are_plain_text_and_reach_the_listener_given_with_the_request()
+    {
+        using var rig = new SdkRig(fixture);
+        var rate = new Answers();
+        var reward = new Answers();
+
+        rig.Net.SendRateAppResult(rate.On, EButtonResponse._NO, 3);
+        rig.Net.SendEventRewarded(reward.On, EAdNetworkType.E._ADMOB, EAdUnitPrice._HIGH, 1301, "", false);
+
+        Assert.True(rig.PumpUntil(() => rate.Got.Count == 1 && reward.Got.Count == 1));
+        Assert.False(rig.At("/api/ETRateApp")[0].AcceptsGzip);
+        Assert.False(rig.At("/api/ETRateApp")[0].AnsweredGzip);
+        Assert.Contains("\"Q\":4", rate.Got[0].Body);
+        Assert.Contains("\"D\"", reward.Got[0].Body);
+        Assert.Null(reward.Got[0].Extra);
+    }
+
+    [Theory]
+    [InlineData(500, false, false)]
+    [InlineData(null, true, false)]
+    [InlineData(null, false, true)]
+    public void A_failed_or_empty_init_falls_back_once_to_the_reserve_query(int? status, bool empty, bool corruptGzip)
+    {
+        using var rig = new SdkRig(fixture);
+        rig.Server.Faults.Set("/api/init", new Fault(Status: status, EmptyBody: empty, CorruptGzip: corruptGzip));
+        var answers = new Answers();
+
+        rig.Net.SelvarInit(answers.On, EAdUnitType.E._SELECT, "0,1,2,3", true);
+
+        Assert.True(rig.PumpUntil(() => answers.Got.Count == 1));
+        var reserve = Assert.Single(rig.At("/stat/init"));
+        Assert.Equal("GET", reserve.Method);
+        Assert.Equal("/stat/init/a/" + ServerFixture.Account, reserve.Path);
+        Assert.Empty(reserve.Query);
+        Assert.True(reserve.AcceptsGzip);
+        Assert.Contains("\"G\"", answers.Got[0].Body);
+        Assert.Equal(EAdUnitType.E._SELECT, answers.Got[0].Extra);
+        var timings = rig.Expect("/report", 2).Select(r => r.Field("Details")).ToList();
+        Assert.Equal("U_SDK: Timers: : _SELVAR_INIT: status = " + (status is null && !corruptGzip ? "True" : "False") + " gzip=1: !!!", timings[0]);
+        Assert.Equal("U_SDK: Timers: : _SELVAR_RESERVE: status = True gzip=1: !!!", timings[1]);
+    }
+
+    [Theory]
+    [InlineData(EStoreType._HUAWEI, "h")]
+    [InlineData(EStoreType._APPLE, "i")]
+    public void The_reserve_address_names_the_store(EStoreType store, string letter)
+    {
+        using var rig = new SdkRig(fixture, store: store);
+        rig.Server.Faults.Set("/api/init", new Fault(EmptyBody: true));
+
+        rig.Net.SelvarInit((_, _) => { }, EAdUnitType.E._SELECT, "0", false);
+
+        Assert.Equal($"/stat/init/{letter}/{ServerFixture.Account}", rig.Expect("/stat/init")[0].Path);
+    }
+
+    [Fact]
+    public void A_good_init_answer_goes_to_the_listener_without_a_reserve_query()
+    {
+        using var rig = new SdkRig(fixture);
+        var answers = new Answers();
+
+        rig.Net.SelvarInit(answers.On, EAdUnitType.E._SELECT, "0,1,2,3", true);
+
+        Assert.True(rig.PumpUntil(() => answers.Got.Count == 1));
+        Assert.Contains("\"G\"", answers.Got[0].Body);
+        var timing = rig.Expect("/report")[0];
+        Assert.Equal("U_SDK: Timers: : _SELVAR_INIT: status = True gzip=1: !!!", timing.Field("Details"));
+        Assert.True(long.TryParse(timing.Field("Report"), out var micros) && micros >= 0);
+        Assert.Empty(rig.At("/stat/init"));
+    }
+
+    [Fact]
+    public void A_failed_queued_event_is_resent_after_8_9_seconds_of_frame_time_and_the_others_keep_their_order()
+    {
+        using var rig = new SdkRig(fixture);
+        rig.Server.Faults.Set("/api/ETShow", new Fault(Status: 503, Times: 1));
+
+        rig.Net.SendEventShowing(EAdNetworkType.E._ADMOB, EAdUnitType.E._BANNER, EAdUnitPrice._HIGH, 1, "");
+        rig.Net.SendEventClick(EAdNetworkType.E._ADMOB, EAdUnitType.E._BANNER, EAdUnitPrice._HIGH, 2, "");
+        rig.Net.SendEventShowing(EAdNetworkType.E._ADMOB, EAdUnitType.E._BANNER, EAdUnitPrice._HIGH, 3, "");
+        // The delay counts from the frame in which the failure reaches the main thread.
+        Assert.True(rig.PumpUntil(() => rig.LogLines.Any(l => l.Contains("_EVENT_SHOWING finished, success False"))));
+        var failedAt = Time.clock;
+
+        rig.Host.StepSeconds(8.8f);
+        Assert.Single(rig.At("/api/ETShow"));
+        Assert.Empty(rig.At("/api/ETClick"));
+        rig.Expect("/api/ETShow", 2);
+        Assert.InRange(Time.clock - failedAt, 8.85, 9.3);
+        rig.Expect("/api/ETShow", 3);
+
+        var sent = rig.Server.Requests.All.Where(r => r.Path is "/api/ETShow" or "/api/ETClick")
+            .Select(r => (r.Path, r.Field("RuleId"), r.Status));
+        Assert.Equal([("/api/ETShow", "1", 503), ("/api/ETShow", "1", 200), ("/api/ETClick", "2", 200), ("/api/ETShow", "3", 200)], sent);
+    }
+
+    [Fact]
+    public void A_session_send_holds_the_queue_back_until_it_succeeds()
+    {
+        using var rig = new SdkRig(fixture);
+        rig.Server.Faults.Set("/api/session", new Fault(Delay: TimeSpan.FromSeconds(1.5)));
+
+        rig.Net.SendSessionTime(13);
+        rig.Net.SendEventClick(EAdNetworkType.E._ADMOB, EAdUnitType.E._BANNER, EAdUnitPrice._LOW, 5, "");
+        rig.PumpFor(0.8);
+        Assert.Empty(rig.At("/api/ETClick"));
+
+        rig.Expect("/api/ETClick");
+        var order = rig.Server.Requests.All.Select(r => r.Path).ToList();
+        Assert.True(order.IndexOf("/api/session") < order.IndexOf("/api/ETClick"));
+    }
+
+    [Fact]
+    public void A_failed_session_send_leaves_the_queue_waiting_for_the_next_request()
+    {
+        using var rig = new SdkRig(fixture);
+        rig.Server.Faults.Set("/api/session", new Fault(Status: 500, Delay: TimeSpan.FromSeconds(0.5), Times: 1));
+
+        rig.Net.SendSessionTime(13);
+        rig.Net.SendEventClick(EAdNetworkType.E._ADMOB, EAdUnitType.E._BANNER, EAdUnitPrice._LOW, 5, "");
+        rig.Expect("/api/session");
+        rig.PumpFor(0.5);
+        Assert.Empty(rig.At("/api/ETClick"));
+
+        rig.Net.SendEventClick(EAdNetworkType.E._ADMOB, EAdUnitType.E._BANNER, EAdUnitPrice._LOW, 6, "");
+        Assert.Equal(["5", "6"], rig.Expect("/api/ETClick", 2).Select(r => r.Field("RuleId")));
+    }
+
+    [Fact]
+    public void The_233rd_queued_request_is_kept_and_the_234th_dropped_with_the_notes_behind_it()
+    {
+        using var rig = new SdkRig(fixture);
+
+        for (var rule = 1; rule <= 234; rule++)
+            rig.Net.SendEventShowing(EAdNetworkType.E._ADMOB, EAdUnitType.E._BANNER, EAdUnitPrice._LOW, rule, "");
+        rig.Net.CrashError("Scenario", "OnShowing: _BANNER", "401", "dropped while the queue is full");
+
+        var sent = rig.Expect("/api/ETShow", 233);
+        rig.PumpFor(0.3);
+        Assert.Equal(Enumerable.Range(1, 233).Select(i => i.ToString()), rig.At("/api/ETShow").Select(r => r.Field("RuleId")));
+        Assert.Empty(rig.At("/report"));
+        Assert.Equal(233, sent.Count);
+    }
+
+    [Fact]
+    public void A_request_without_an_answer_in_time_counts_as_failed()
+    {
+        using var rig = new SdkRig(fixture);
+        NetBase.RequestTimeout = TimeSpan.FromMilliseconds(300);
+        rig.Server.Faults.Set("/api/bp", new Fault(Delay: TimeSpan.FromSeconds(3)));
+        var answers = new Answers();
+
+        rig.Net.SendBuyDone(answers.On, 0, "GPA.1", "disableads", "ptok");
+
+        Assert.True(rig.PumpUntil(() => answers.Got.Count == 1, realSeconds: 2.5));
+        Assert.Equal("", answers.Got[0].Body);
+        Assert.Contains(rig.LogLines, l => l.Contains("/api/bp") && l.Contains("no answer"));
+        // The server records the abandoned exchange when it ends; wait so it cannot land in another test.
+        rig.Expect("/api/bp");
+    }
+
+    [Fact]
+    public void An_unreachable_server_is_a_failure_not_an_exception()
+    {
+        using var rig = new SdkRig(fixture);
+        BuildConfig.Configure(ServerAddresses.All("http://127.0.0.1:1"));
+        var answers = new Answers();
+
+        rig.Net.SendPurchaseRestory(answers.On, 0, "[]");
+
+        Assert.True(rig.PumpUntil(() => answers.Got.Count == 1));
+        Assert.Equal("", answers.Got[0].Body);
+        Assert.DoesNotContain(rig.LogLines, l => l.Contains(ServerFixture.Token));
+    }
+
+    [Fact]
+    public void An_accepted_install_event_clears_the_stored_referrer_and_a_refused_one_keeps_it()
+    {
+        using var rig = new SdkRig(fixture);
+        var store = dbLocal._get!;
+        store._installRefferer = "utm_source=shop";
+        rig.Server.Faults.Set("/api/install", new Fault(Status: 502, Times: 1));
+
+        rig.Net.OnInstallRefferer(store._installRefferer);
+        rig.Expect("/api/install");
+        rig.PumpFor(0.2);
+        Assert.Equal("utm_source=shop", store._installRefferer);
+
+        rig.Net.OnInstallRefferer(store._installRefferer);
+        Assert.True(rig.PumpUntil(() => store._installRefferer == ""));
+    }
+
+    [Fact]
+    public void A_throwing_listener_is_logged_and_the_sends_go_on()
+    {
+        using var rig = new SdkRig(fixture);
+
+        rig.Net.SendPurchaseRestory((_, _) => throw new InvalidOperationException("listener broke"), 0, "[]");
+        rig.Expect("/api/rp");
+        Assert.True(rig.PumpUntil(() => rig.LogLines.Any(l => l.Contains("listener broke"))));
+
+        rig.Net.SendEventClick(EAdNetworkType.E._ADMOB, EAdUnitType.E._BANNER, EAdUnitPrice._LOW, 1, "");
+        rig.Expect("/api/ETClick");
+    }
+}
