@@ -38,6 +38,17 @@ public static class ChoreLevelsBuilder
             var e = (E_Level)(i + 1);
             var level = Child(levels, RootNames[i]);
             level.SetActive(false);
+            game.mh_levels[i] = level;
+            var built = Levels.KitchenLivingLevels.TryBuild(e, level, game)
+                ?? Levels.StudyLevels.TryBuild(e, level, game)
+                ?? Levels.BedroomLoftLevels.TryBuild(e, level, game);
+            if (built is not null)
+            {
+                built.e_level = e;
+                built.c_remuveHauseLevel ??= game.c_hauseMananger?.c_levels[i];
+                game.c_levelManangers[i] = built;
+                continue;
+            }
             var bg = Backdrop(level, "bg", "Art/levels/room_bg", 8f);
             bg.Color = RoomTint[e.Room()];
             var mananger = level.AddComponent<C_SpotChoreMananger>();
@@ -56,7 +67,6 @@ public static class ChoreLevelsBuilder
                 spots.Add(spot);
             }
             mananger.c_spots = spots.ToArray();
-            game.mh_levels[i] = level;
             game.c_levelManangers[i] = mananger;
         }
     }

@@ -5,12 +5,14 @@ using TidyHouse.Engine;
 namespace TidyHouse.Game;
 
 /// <summary>A mud spot that fades away with a burst when the child taps it.</summary>
-public sealed class C_DirtSpot : Component
+public sealed class C_DirtSpot : Component, IBotTap
 {
     public SpriteRenderer? ms_sprite;
     public bool m_isClean;
 
     private C_SpotChoreMananger? _mananger;
+
+    public bool f_BotArmed => !m_isClean && GetComponent<BoxCollider2D>() is { Enabled: true };
 
     public void StartGame(C_SpotChoreMananger mananger)
     {
