@@ -38,6 +38,11 @@ public sealed class C_HauseMananger : Component
     public AnimationCurve ac_scaleLevel = AnimationCurve.EaseInOut(0, 1, 1, 1);
     public AnimationCurve ac_color = AnimationCurve.EaseInOut(0, 1, 1, 1);
 
+    public C_Butterfly[] c_butterflies = Array.Empty<C_Butterfly>();
+
+    /// <summary>The dirt markers by level index.</summary>
+    public C_MudInHause?[] c_mudInHauses = new C_MudInHause?[20];
+
     private List<C_Level>[] DirtyLists => new[] { l_dirtyKitchen, l_dirtyRoom, l_dirtyCabinet, l_dirtyBedroom, l_dirtyLoft };
 
     private int GetPulse(int room) => room switch
@@ -75,6 +80,7 @@ public sealed class C_HauseMananger : Component
             spot?.StartGame();
         AddListStart();
         ReloadedScaleLevel();
+        f_Baterfly();
         World.Current?.FindComponent<C_DoneRoom>(includeInactive: true)?.f_Init();
     }
 
@@ -91,10 +97,20 @@ public sealed class C_HauseMananger : Component
 
     public void ReloadedScaleLevel() => StartRoutine(IEScaleLevel);
 
+    public void f_Baterfly()
+    {
+        foreach (var b in c_butterflies)
+            b.f_StartGame();
+        foreach (var m in c_mudInHauses)
+            m?.f_Init();
+    }
+
     public static void OffAnimations()
     {
         if (mc_this is null)
             return;
+        foreach (var b in mc_this.c_butterflies)
+            b.f_DoneGame();
         mc_this.StopRoutine(nameof(IEScaleLevel));
         mc_this.DiactivAnimation();
     }
@@ -127,9 +143,14 @@ public sealed class C_HauseMananger : Component
 
     public void RemuveList(int idRoom, C_Level? idLevelTransform, int idLevel)
     {
+        if (idLevel >= 0 && idLevel < c_mudInHauses.Length)
+            c_mudInHauses[idLevel]?.f_Remuve();
         DiactivAnimation();
+        f_Baterfly();
         if (idLevel >= 0 && idLevel < c_levels.Length)
             c_levels[idLevel]?.Clear();
+        else
+            Log.Warn($"House map: no spot for level index {idLevel}; nothing was cleaned.");
         ResetPulses();
         _idRoom = idRoom;
         StartRoutine(IERemuveList, idLevelTransform);
@@ -138,6 +159,7 @@ public sealed class C_HauseMananger : Component
     public void ReturnHause()
     {
         DiactivAnimation();
+        f_Baterfly();
         ResetPulses();
         foreach (var list in DirtyLists)
             foreach (var spot in list)

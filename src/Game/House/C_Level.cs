@@ -3,7 +3,7 @@ using TidyHouse.Engine;
 namespace TidyHouse.Game;
 
 /// <summary>One dirty spot of the house map; tapping it opens its chore.</summary>
-public sealed class C_Level : Component
+public sealed class C_Level : Component, IBotTap
 {
     public E_Level e_level;
     public C_Player? c_player;
@@ -17,6 +17,8 @@ public sealed class C_Level : Component
 
     /// <summary>The spot's number 1..4 within its room.</summary>
     public int _idLevel;
+
+    public bool f_BotArmed => !_clean && Node.ActiveInHierarchy;
 
     public void StartGame()
     {

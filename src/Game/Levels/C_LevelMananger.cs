@@ -33,6 +33,9 @@ public abstract class C_LevelMananger : Component
         yield break;
     }
 
+    /// <summary>Runs right after the win report; the level's own node may be switched off by then.</summary>
+    protected virtual void f_AfterReport() { }
+
     /// <summary>Starts the win routine once per play.</summary>
     public void DoneGame()
     {
@@ -47,5 +50,6 @@ public abstract class C_LevelMananger : Component
         yield return IEClosing();
         yield return StartRoutine(nameof(C_PlayerLevelDone.IEActivAnimation), C_PlayerLevelDone.IEActivAnimation());
         C_GameMananger.mc_this?.f_ReturnWinLevel(m_idRoom, c_remuveHauseLevel!, m_idLevel);
+        f_AfterReport();
     }
 }

@@ -1,0 +1,216 @@
+using System.Numerics;
+using TidyHouse.Engine;
+
+namespace TidyHouse.Game;
+
+/// <summary>
+/// Plays a level the way a child would, one finger event per frame: it drags a resting, touchable item to the place
+/// it names, or taps an armed piece, or waits. It only reads the items' answers and node positions and acts through
+/// the world's finger input.
+/// </summary>
+public sealed class LevelBot
+{
+    public const int m_dragFrames = 8;
+    public const int m_fixFrames = 12;
+    public const float m_closeEnough = 0.015f;
+    public const int m_finger = 7;
+
+    private enum E_Step { Idle, Drag, Tap }
+
+    private readonly World _world;
+    private readonly Node? _root;
+    private readonly Dictionary<Component, Vector3> _lastPos = new();
+    private readonly Dictionary<Component, int> _tries = new();
+
+    private E_Step _step;
+    private C_Touch? _item;
+    private Vector2 _from;
+    private Vector2 _finger;
+    private int _frame;
+    private int _rest;
+
+    /// <param name="root">Only items under this node are played; the whole world when null.</param>
+    public LevelBot(World world, Node? root = null)
+    {
+        _world = world;
+        _root = root;
+    }
+
+    /// <summary>How many drags and taps the bot has started.</summary>
+    public int m_moves { get; private set; }
+
+    public bool f_Busy => _step != E_Step.Idle;
+
+    /// <summary>One step; call once before each frame.</summary>
+    public void Tick()
+    {
+        var items = Items();
+        switch (_step)
+        {
+            case E_Step.Drag:
+                DragStep();
+                break;
+            case E_Step.Tap:
+                Up();
+                break;
+            default:
+                if (_rest > 0)
+                    _rest--;
+                else if (!TryDrag(items))
+                    TryTap();
+                break;
+        }
+        Remember(items);
+    }
+
+    private List<C_Touch> Items()
+    {
+        var list = new List<C_Touch>();
+        foreach (var t in _world.FindComponents<C_Touch>())
+            if (t is IBotDrag && Under(t.Node))
+                list.Add(t);
+        return list;
+    }
+
+    private bool Under(Node n)
+    {
+        if (_root is null)
+            return true;
+        for (var p = n; p is not null; p = p.Parent)
+            if (p == _root)
+                return true;
+        return false;
+    }
+
+    private void Remember(List<C_Touch> items)
+    {
+        foreach (var t in items)
+            _lastPos[t] = t.Node.Position;
+    }
+
+    /// <summary>An item that moved since the last frame is in flight (or sliding in with its panel).</summary>
+    private bool Resting(C_Touch t) => _lastPos.TryGetValue(t, out var p) && Vector3.DistanceSquared(p, t.Node.Position) < 1e-8f;
+
+    private bool TryDrag(List<C_Touch> items)
+    {
+        C_Touch? best = null;
+        Vector2 bestAt = default;
+        foreach (var t in items)
+        {
+            if (t.Node.Tag != "Input" || ((IBotDrag)t).f_BotTarget() is null || !Resting(t))
+                continue;
+            if (t.GetComponent<BoxCollider>() is not { IsActiveAndEnabled: true } box || PressPoint(box) is not { } at)
+                continue;
+            if (best is null || Tries(t) < Tries(best))
+            {
+                best = t;
+                bestAt = at;
+            }
+        }
+        if (best is null)
+            return false;
+        _tries[best] = Tries(best) + 1;
+        _item = best;
+        _from = bestAt;
+        _finger = bestAt;
+        _frame = 0;
+        _step = E_Step.Drag;
+        m_moves++;
+        _world.Input.FingerDown(m_finger, Screen(bestAt));
+        return true;
+    }
+
+    private int Tries(Component c) => _tries.TryGetValue(c, out var n) ? n : 0;
+
+    private void DragStep()
+    {
+        _frame++;
+        var item = _item!;
+        var target = item.IsAlive ? ((IBotDrag)item).f_BotTarget() : null;
+        var held = C_TouchController.mc_this?.c_touch == item;
+        if (target is null || !held)
+        {
+            Up();
+            return;
+        }
+        if (_frame <= m_dragFrames)
+        {
+            var goal = target.Value - new Vector2(0, item.m_offsetDrag);
+            _finger = Vector2.Lerp(_from, goal, (float)_frame / m_dragFrames);
+            _world.Input.FingerMove(m_finger, Screen(_finger));
+            return;
+        }
+        // Items follow the finger in their own way; close the remaining gap from where the item really is.
+        var at = item.Node.Position;
+        var gap = target.Value - new Vector2(at.X, at.Y);
+        if (gap.Length() <= m_closeEnough || _frame > m_dragFrames + m_fixFrames)
+        {
+            Up();
+            return;
+        }
+        _finger += gap;
+        _world.Input.FingerMove(m_finger, Screen(_finger));
+    }
+
+    private void Up()
+    {
+        _world.Input.FingerUp(m_finger, Screen(_finger));
+        _step = E_Step.Idle;
+        _item = null;
+        _rest = 1;
+    }
+
+    private void TryTap()
+    {
+        foreach (var c in _world.FindComponents<Component>())
+        {
+            if (c is not IBotTap { f_BotArmed: true } || !Under(c.Node))
+                continue;
+            if (TapPoint(c) is not { } at)
+                continue;
+            _finger = at;
+            _step = E_Step.Tap;
+            m_moves++;
+            _world.Input.FingerDown(m_finger, Screen(at));
+            return;
+        }
+    }
+
+    /// <summary>A point of the item's box where the press ray meets this box first, or null when it is covered.</summary>
+    private Vector2? PressPoint(BoxCollider box)
+    {
+        foreach (var p in Candidates(box))
+            if (Physics.Raycast(_world, new Vector3(p, _world.Camera.Position.Z), C_TouchController.m_rayLength, out var hit) && hit.collider == box)
+                return p;
+        return null;
+    }
+
+    /// <summary>A point where a pointer press lands on the piece's own collider.</summary>
+    private Vector2? TapPoint(Component piece)
+    {
+        foreach (var col in piece.Node.Components)
+        {
+            if (col is not Collider { IsActiveAndEnabled: true } collider)
+                continue;
+            foreach (var p in Candidates(collider))
+                if (Physics.PointerTarget(_world, p) == collider)
+                    return p;
+        }
+        return null;
+    }
+
+    /// <summary>The box's centre first, then points part-way to its corners.</summary>
+    private static IEnumerable<Vector2> Candidates(Collider c)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        c.Corners(corners);
+        var centre = (corners[0] + corners[1] + corners[2] + corners[3]) / 4;
+        var points = new List<Vector2> { centre };
+        foreach (var k in new[] { 0.4f, 0.75f })
+            foreach (var corner in corners)
+                points.Add(Vector2.Lerp(centre, corner, k));
+        return points;
+    }
+
+    private Vector2 Screen(Vector2 world) => _world.Camera.WorldToScreen(new Vector3(world, 0f));
+}
