@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace TidyHouse.Bench;
+
+/// <summary>
+/// Runs one of the programs built next to the bench as a child process: times a marker line on its stderr from the
+/// moment of starting it, and samples its peak resident memory (VmHWM) until it ends.
+/// </summary>
+public static class ChildRun
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+    private static readonly TimeSpan MemoryPoll = TimeSpan.FromMilliseconds(20);
+
+    public static ChildResult Run(string program, IEnumerable<string> args, string marker)
+    {
+        var info = StartInfo(program, args);
+        var tail = new Queue<string>();
+        double? markerMs = null;
+        var clock = Stopwatch.StartNew();
+        using var child = Process.Start(info) ?? throw new InvalidOperationException($"{program} did not start.");
+        child.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not { } line)
+                return;
+            lock (tail)
+            {
+                if (markerMs is null && line.Contains(marker, StringComparison.Ordinal))
+                    markerMs = clock.Elapsed.TotalMilliseconds;
+                tail.Enqueue(line);
+                if (tail.Count > 8)
+                    tail.Dequeue();
+            }
+        };
+        child.OutputDataReceived += (_, _) => { };
+        child.BeginErrorReadLine();
+        child.BeginOutputReadLine();
+
+        var peakKb = 0L;
+        var timedOut = false;
+        while (!child.WaitForExit(MemoryPoll))
+        {
+            peakKb = Math.Max(peakKb, PeakKb(child.Id));
+            if (clock.Elapsed > Timeout)
+            {
+                timedOut = true;
+                child.Kill(entireProcessTree: true);
+                child.WaitForExit();
+                break;
+            }
+        }
+        var exitMs = clock.Elapsed.TotalMilliseconds;
+        // Flushes the last lines the readers still hold.
+        child.WaitForExit();
+        lock (tail)
+            return new ChildResult(markerMs, exitMs, peakKb / 1024.0, child.ExitCode, timedOut, string.Join("\n", tail));
+    }
+
+    /// <summary>The program's own launcher when it was built with one, else the dotnet host with its assembly.</summary>
+    private static ProcessStartInfo StartInfo(string program, IEnumerable<string> args)
+    {
+        var folder = AppContext.BaseDirectory;
+        var launcher = Path.Combine(folder, OperatingSystem.IsWindows() ? program + ".exe" : program);
+        var info = File.Exists(launcher)
+            ? new ProcessStartInfo(launcher)
+            : new ProcessStartInfo(DotnetHost(), [Path.Combine(folder, program + ".dll")]);
+        foreach (var a in args)
+            info.ArgumentList.Add(a);
+        info.RedirectStandardError = true;
+        info.RedirectStandardOutput = true;
+        info.UseShellExecute = false;
+        return info;
+    }
+
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    /// <summary>The peak resident set of a live process in KiB; 0 once it is gone or off Linux.</summary>
+    private static long PeakKb(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Ended between the exit check and the read.
+        }
+        return 0;
+    }
+}
