@@ -1,6 +1,7 @@
 using TidyHouse.Content;
 using TidyHouse.Engine;
 using TidyHouse.Engine.Desktop;
+using TidyHouse.Game;
 
 namespace TidyHouse.App;
 
@@ -11,7 +12,8 @@ public static class AppRunner
     {
         var sounds = GameContent.PrepareSoundsAsync();
         var config = SdkConfiguration.LoadShipped();
-        var server = ServerSetup.ConfigureAsync(config, options.Servers).GetAwaiter().GetResult();
+        // The server comes up while the window opens; the SDK first needs it once the splash asks for the services.
+        var serverStart = ServerSetup.ConfigureAsync(config, options.Servers);
         try
         {
             var folder = options.DataDir ?? FileStore.DefaultFolder();
@@ -22,15 +24,24 @@ public static class AppRunner
             };
             GameContent.Install(world);
             world.Scenes.LoadNow(0);
+            var bot = options.Autoplay ? new LevelBot(world) : null;
+            void BeforeStep(World w)
+            {
+                // The splash starts the services in its first frame; by then the servers must be known.
+                if (!serverStart.IsCompleted)
+                    serverStart.Wait();
+                bot?.Tick();
+            }
 
             if (options.Headless)
-                RunHeadless(world, options);
+                RunHeadless(world, options, BeforeStep);
             else
                 DesktopHost.Run(world, new DesktopOptions
                 {
                     Title = "Tidy House",
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
+                    BeforeStep = BeforeStep,
                 });
             world.Store.Save();
             sounds.Wait();
@@ -38,17 +49,21 @@ public static class AppRunner
         }
         finally
         {
+            var server = serverStart.GetAwaiter().GetResult();
             server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
-    private static void RunHeadless(World world, AppOptions options)
+    private static void RunHeadless(World world, AppOptions options, Action<World> beforeStep)
     {
         if (options.ScreenshotPath is not null)
             Log.Warn("A screenshot needs a window; --screenshot is ignored with --headless.");
         var frames = options.Frames ?? 600;
         for (var i = 0; i < frames && !world.QuitRequested; i++)
+        {
+            beforeStep(world);
             world.Step(1f / 60f);
+        }
         world.NotifyQuit();
         Log.Info($"Ran {world.FrameCount} frames headless.");
     }

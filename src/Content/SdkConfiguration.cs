@@ -47,7 +47,7 @@ public sealed class SdkConfiguration
         }
         try
         {
-            return JsonSerializer.Deserialize<SdkConfiguration>(stream) ?? new SdkConfiguration();
+            return JsonSerializer.Deserialize(stream, SdkConfigurationJson.Default.SdkConfiguration) ?? new SdkConfiguration();
         }
         catch (JsonException e)
         {

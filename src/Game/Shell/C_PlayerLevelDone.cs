@@ -7,7 +7,7 @@ namespace TidyHouse.Game;
 /// The level-complete character: slides in when a chore is won, plays one of four closing animations (one a high
 /// five that waits for the child's tap) and leaves at the next screen switch.
 /// </summary>
-public sealed class C_PlayerLevelDone : Component
+public sealed class C_PlayerLevelDone : Component, IBotTap
 {
     public const float m_offScreenX = 3f;
 
@@ -23,6 +23,9 @@ public sealed class C_PlayerLevelDone : Component
 
     /// <summary>How long each closing animation is held, by animation id.</summary>
     public float[] m_timeAnimation = { 2f, 2f, 2f, 2f };
+
+    /// <summary>A high five waits for a tap.</summary>
+    public bool f_BotArmed => mb_collider is { Enabled: true };
 
     private static readonly string[] ResetTriggers = { "Take_Five_Off", "Idle_Final_0", "Idle_Final_1", "Idle_Final_2" };
 
