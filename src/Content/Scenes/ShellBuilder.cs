@@ -26,11 +26,6 @@ public static class ShellBuilder
         BuildParticles(shell, game);
         BuildCelebration(shell, game);
         BuildArrows(shell, game);
-
-        var edge = Child(shell, "edge_right", new Vector3(0, 0, -6));
-        var border = edge.AddComponent<C_BorderAuto>();
-        border.me_position = 5;
-        game.c_borderAuto = border;
     }
 
     private static void BuildOverlay(Node shell)
@@ -38,7 +33,7 @@ public static class ShellBuilder
         var holder = Child(shell, "preloader");
         var preloader = holder.AddComponent<C_Preloader>();
         var overlay = Backdrop(holder, "overlay", "Art/shell/overlay", -8f, 1000, 2.1f);
-        // The scene opens under an opaque cover, so the first screen is revealed by a fade.
+        // Clear and off: the start screen is shown without a fade, and the first switch fades in from here.
         overlay.Alpha = 0f;
         overlay.Node.SetActive(false);
         preloader.mh_preloader = overlay.Node;
@@ -47,14 +42,16 @@ public static class ShellBuilder
 
     private static void BuildReturnButtons(Node shell, C_GameMananger game)
     {
-        // The return button rides on the left screen edge and slides in from beyond it.
+        // The return button rides on the left screen edge and slides in from beyond it; the flow controller pins
+        // the edge when the scene starts, so the button is on screen at any window shape.
         var left = Child(shell, "edge_left", new Vector3(-1.78f, 0.78f, -6));
-        left.AddComponent<C_BorderAuto>().me_position = 3;
+        var border = left.AddComponent<C_BorderAuto>();
+        border.me_position = 3;
+        game.c_borderAuto = border;
         var back = Button<C_ReturnButton>(left, "return", "Art/shell/return", new Vector3(-0.5f, 0, 0), 0.3f, 500, 1.15f);
         back.c_gameMananger = game;
         back.ac_moved = AnimationCurve.EaseInOut(0, -0.5f, 1, 0.22f);
         game.c_returnButton = back;
-
     }
 
     private static void BuildParticles(Node shell, C_GameMananger game)

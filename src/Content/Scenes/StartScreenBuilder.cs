@@ -28,8 +28,7 @@ public static class StartScreenBuilder
         start.ac_scaleSun_0 = new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.5f, 1.12f), new Keyframe(1, 1));
         Picture(screen, "cloud", "Art/first/cloud", new Vector3(0.95f, 0.5f, 7), 0.26f, -79);
 
-        var grass = Picture(screen, "grass", "Art/first/grass", new Vector3(0, -1.02f, 6), 0.62f, -60);
-        _ = grass;
+        Picture(screen, "grass", "Art/first/grass", new Vector3(0, -1.02f, 6), 0.62f, -60);
         var tree = Picture(screen, "tree", "Art/start/tree", new Vector3(1.22f, -0.78f, 5), 0.95f, -50);
         start.mt_tree = tree.Node;
         start.ac_scaleTree = new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.5f, 1.03f), new Keyframe(1, 1));
