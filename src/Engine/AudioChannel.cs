@@ -30,7 +30,11 @@ public sealed class AudioChannel : Component
     public void Play()
     {
         if (Clip is null)
+        {
+            // Nothing to play: the channel falls silent rather than keep a finished clip "playing".
+            Stop();
             return;
+        }
         _position = 0;
         IsPlaying = Clip.Length > 0;
         PlayCount++;

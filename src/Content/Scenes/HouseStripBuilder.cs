@@ -22,6 +22,13 @@ public static class HouseStripBuilder
         var border = strip.AddComponent<C_BorderAuto>();
         border.me_position = 5;
 
+        // Back to the start screen (all progress goes): top left, away from the room arrows.
+        var corner = Child(strip, "restart_corner", new Vector3(-3.2f, 0.8f, -0.5f));
+        var cornerBorder = corner.AddComponent<C_BorderAuto>();
+        cornerBorder.me_position = 3;
+        cornerBorder.m_pinOnEnable = true;
+        Button<C_ReturnButtonHause>(corner, "restart", "Art/shell/return_house", new Vector3(0.14f, 0.06f, 0), 0.2f, 500);
+
         var dots = Child(strip, "dots", new Vector3(InX, 0, 0));
         Picture(dots, "strip_bg", "Art/house/strip_bg", new Vector3(0, 0, 0.05f), 1.2f, 300);
         var points = new Node?[5];

@@ -9,6 +9,9 @@ public sealed class C_BorderAuto : Component
     /// <summary>Nine-point anchor: 0 upper left ... 3 middle left, 5 middle right ... 8 lower right.</summary>
     public int me_position;
 
+    /// <summary>Pins itself whenever its screen is shown and stays pinned, for pieces nobody else starts.</summary>
+    public bool m_pinOnEnable;
+
     private bool _pinned;
     private int _screenWidth;
     private int _screenHeight;
@@ -33,11 +36,23 @@ public sealed class C_BorderAuto : Component
         Node.Position = p with { X = edge.X };
     }
 
+    protected override void OnEnable()
+    {
+        if (m_pinOnEnable)
+            StartGame();
+    }
+
     /// <summary>A desktop window can change shape while the game runs: keep the node on its edge.</summary>
     protected override void Update()
     {
         if (!_pinned || World.Current is not { } world)
             return;
+        // Its parent may be pinned or moved after it: keep to the edge.
+        if (m_pinOnEnable)
+        {
+            StartGame();
+            return;
+        }
         if (world.Camera.ScreenWidth != _screenWidth || world.Camera.ScreenHeight != _screenHeight)
             StartGame();
     }
