@@ -1,4 +1,5 @@
 using TidyHouse.Content;
+using TidyHouse.Content.Scenes;
 using TidyHouse.Engine;
 using TidyHouse.Engine.Desktop;
 using TidyHouse.Game;
@@ -23,6 +24,8 @@ public static class AppRunner
                 Store = new FileStore(folder),
             };
             GameContent.Install(world);
+            if (!options.Headless)
+                StoreSheetBuilder.InstallSandbox(folder);
             world.Scenes.LoadNow(0);
             var bot = options.Autoplay ? new LevelBot(world) : null;
             void BeforeStep(World w)

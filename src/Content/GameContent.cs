@@ -14,6 +14,7 @@ public static class GameContent
     {
         ArtLibrary.Register(world.Resources);
         Sounds.Register(world.Resources);
+        ServiceTemplates.Register(world);
         SplashSceneBuilder.Register(world);
         GameSceneBuilder.Register(world);
     }

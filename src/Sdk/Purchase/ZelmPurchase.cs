@@ -3,12 +3,11 @@ using Zelm.Ads;
 
 namespace Zelm.Purchase;
 
-/// <summary>
-/// The purchase service. Until the store bridge is wired in it answers as the placeholder store does: it connects at
-/// once, every purchase fails with "9999" and a restore finishes with no products.
-/// </summary>
-public sealed class ZelmPurchase : Component, IPurchase
+/// <summary>The purchase service's access point: one instance for the life of the app.</summary>
+public sealed class ZelmPurchase : SDK.Purchase
 {
+    public const string m_templatePath = "ZelmPurchases";
+
     public static IPurchase? mi_purchase;
 
     public static IPurchase? _get => mi_purchase;
@@ -25,30 +24,29 @@ public sealed class ZelmPurchase : Component, IPurchase
             _finish?.Finish();
             return;
         }
-        var node = new Node("ZelmPurchases");
-        var purchase = node.AddComponent<ZelmPurchase>();
+        var (node, purchase) = Build();
+        node.Name = m_templatePath;
         World.Current?.Add(node);
         SceneManager.DontDestroyOnLoad(node);
         mi_purchase = purchase;
+        purchase.CreateLocal(_create, _finish, _storeType, _idsConsumable, _idsNonConsumable, _idsSubscription);
         Log.Warn("Create " + node.Name + " ...");
-        // The placeholder store connects at once and registers the products at once.
-        _create?.Done();
-        _finish?.Finish();
     }
 
-    /// <summary>Forgets the service (a new world starts without one).</summary>
-    public static void Reset() => mi_purchase = null;
+    /// <summary>Forgets the service and its controller (a new world starts without them).</summary>
+    public static void Reset()
+    {
+        mi_purchase = null;
+        SDK.Main.Release();
+    }
 
-    public void GetProductInfo(IOnGetProductInfo _onGetProductInfo) => _onGetProductInfo.OnFinish(new List<ProductInfo>());
-
-    public void BuyConsumable(DL_OnBuy _onBuy, string _idProduct) =>
-        _onBuy(new Product().SetFailed(EProductType._CONSUMABLE, _idProduct, "9999"));
-
-    public void BuyNonConsumable(DL_OnBuy _onBuy, string _idProduct) =>
-        _onBuy(new Product().SetFailed(EProductType._NON_CONSUMABLE, _idProduct, "9999"));
-
-    public void BuySubscription(DL_OnBuy _onBuy, string _idProduct, int _selectedOfferIndex) =>
-        _onBuy(new Product().SetFailed(EProductType._SUBSCRIPTION, _idProduct, "9999"));
-
-    public void Restore(IOnPurchaseRestore _onPurchaseRestore) => MainThread.Post(_onPurchaseRestore.OnFinish);
+    private static (Node, ZelmPurchase) Build()
+    {
+        var node = Resources.Load<NodeTemplate>(m_templatePath)?.Build();
+        if (node?.GetComponent<ZelmPurchase>() is { } fromTemplate)
+            return (node, fromTemplate);
+        Log.Warn($"Purchase: the \"{m_templatePath}\" template is missing or has no purchase component; using a bare one.");
+        node = new Node(m_templatePath);
+        return (node, node.AddComponent<ZelmPurchase>());
+    }
 }
