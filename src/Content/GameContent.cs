@@ -16,6 +16,7 @@ public static class GameContent
         Sounds.Register(world.Resources);
         ServiceTemplates.Register(world);
         SplashSceneBuilder.Register(world);
+        SettingsSceneBuilder.Register(world);
         GameSceneBuilder.Register(world);
     }
 

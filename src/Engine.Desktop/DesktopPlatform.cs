@@ -8,11 +8,13 @@ namespace TidyHouse.Engine.Desktop;
 public sealed class DesktopPlatform : IPlatform
 {
     private readonly Func<ProcessStartInfo, bool> _launch;
+    private readonly Func<string, string?> _findProgram;
 
     /// <param name="launch">Starts the opener; replaced in tests so nothing is really opened.</param>
-    public DesktopPlatform(Func<ProcessStartInfo, bool>? launch = null)
+    public DesktopPlatform(Func<ProcessStartInfo, bool>? launch = null, Func<string, string?>? findProgram = null)
     {
         _launch = launch ?? Launch;
+        _findProgram = findProgram ?? FindProgram;
     }
 
     public string DeviceName => Environment.MachineName;
@@ -49,9 +51,16 @@ public sealed class DesktopPlatform : IPlatform
             Engine.Log.Warn($"Refused to open \"{UrlPolicy.Redact(url)}\": not an http, https or store address.");
             return false;
         }
-        // The address is one argument of the opener, never a command line a shell would read.
-        var start = new ProcessStartInfo(Opener()) { UseShellExecute = false };
-        start.ArgumentList.Add(url);
+        // The opener by its full path (never a program of that name in the working folder), and the address as
+        // one argument in its escaped form, so neither the opener's own parsing nor a shell sees quotes or spaces.
+        var opener = _findProgram(OpenerName());
+        if (opener is null)
+        {
+            Engine.Log.Warn($"No program to open \"{UrlPolicy.Redact(url)}\" ({OpenerName()} not found).");
+            return false;
+        }
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+        start.ArgumentList.Add(new Uri(url).AbsoluteUri);
         return _launch(start);
     }
 
@@ -68,11 +77,28 @@ public sealed class DesktopPlatform : IPlatform
         return c.Equals(CultureInfo.InvariantCulture) || string.IsNullOrEmpty(c.Name) ? "English" : c.EnglishName;
     }
 
-    private static string Opener()
+    private static string OpenerName()
     {
         if (OperatingSystem.IsWindows())
-            return "explorer";
+            return "explorer.exe";
         return OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+    }
+
+    /// <summary>A program's full path from the absolute folders of PATH (and the Windows folder); null when absent.</summary>
+    public static string? FindProgram(string name)
+    {
+        var folders = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).ToList();
+        if (OperatingSystem.IsWindows())
+            folders.Insert(0, Environment.GetFolderPath(Environment.SpecialFolder.Windows));
+        foreach (var folder in folders)
+        {
+            if (!Path.IsPathFullyQualified(folder))
+                continue;
+            var candidate = Path.Combine(folder, name);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        return null;
     }
 
     private static bool Launch(ProcessStartInfo start)

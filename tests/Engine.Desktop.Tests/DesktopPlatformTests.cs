@@ -10,15 +10,48 @@ public class DesktopPlatformTests
     public void An_allowed_address_goes_to_the_opener_as_one_argument()
     {
         var started = new List<ProcessStartInfo>();
-        var platform = new DesktopPlatform(s => { started.Add(s); return true; });
-        const string url = "https://example.com/a b;$(rm -rf ~)&x='1'";
+        var platform = new DesktopPlatform(s => { started.Add(s); return true; }, name => "/opt/fake/" + name);
+        const string url = "https://example.com/a b;$(rm -rf ~)&x='1'`id`\"q\"";
 
         Assert.True(platform.OpenUrl(url));
 
         var start = Assert.Single(started);
         Assert.False(start.UseShellExecute);
-        Assert.Equal(new[] { url }, start.ArgumentList);
-        Assert.Contains(start.FileName, new[] { "xdg-open", "open", "explorer" });
+        Assert.StartsWith("/opt/fake/", start.FileName);
+        var argument = Assert.Single(start.ArgumentList);
+        Assert.Equal(new Uri(url).AbsoluteUri, argument);
+        Assert.DoesNotContain(argument, c => c is ' ' or '"' or '`');
+    }
+
+    [Fact]
+    public void The_opener_is_found_only_in_absolute_folders()
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        var program = Path.Combine(folder, "tidyhouse-opener");
+        File.WriteAllText(program, "");
+        var old = Environment.GetEnvironmentVariable("PATH");
+        try
+        {
+            Environment.SetEnvironmentVariable("PATH", string.Join(Path.PathSeparator, ".", "relative/bin", folder));
+            Assert.Equal(program, DesktopPlatform.FindProgram("tidyhouse-opener"));
+            Environment.SetEnvironmentVariable("PATH", ".");
+            Assert.Null(DesktopPlatform.FindProgram("tidyhouse-opener"));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PATH", old);
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void No_opener_on_the_machine_is_a_logged_refusal()
+    {
+        var started = 0;
+        using var log = new LogCapture();
+        Assert.False(new DesktopPlatform(_ => { started++; return true; }, _ => null).OpenUrl("https://example.com"));
+        Assert.Equal(0, started);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warn);
     }
 
     [Theory]
@@ -41,7 +74,7 @@ public class DesktopPlatformTests
     [Fact]
     public void A_missing_opener_is_a_refusal_not_a_crash()
     {
-        Assert.False(new DesktopPlatform(_ => false).OpenUrl("https://example.com"));
+        Assert.False(new DesktopPlatform(_ => false, name => "/opt/fake/" + name).OpenUrl("https://example.com"));
     }
 
     [Theory]
