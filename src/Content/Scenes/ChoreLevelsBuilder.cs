@@ -41,7 +41,8 @@ public static class ChoreLevelsBuilder
             game.mh_levels[i] = level;
             var built = Levels.KitchenLivingLevels.TryBuild(e, level, game)
                 ?? Levels.StudyLevels.TryBuild(e, level, game)
-                ?? Levels.BedroomLoftLevels.TryBuild(e, level, game);
+                ?? Levels.BedroomLoftLevels.TryBuild(e, level, game)
+                ?? Levels.CleaningLevels.TryBuild(e, level, game);
             if (built is not null)
             {
                 built.e_level = e;

@@ -8,7 +8,7 @@ namespace TidyHouse.Game;
 /// it names, or taps an armed piece, or waits. It only reads the items' answers and node positions and acts through
 /// the world's finger input.
 /// </summary>
-public sealed class LevelBot
+public sealed partial class LevelBot
 {
     public const int m_dragFrames = 8;
     public const int m_fixFrames = 12;
@@ -45,6 +45,11 @@ public sealed class LevelBot
     public void Tick()
     {
         var items = Items();
+        if (ScrubTick(_step == E_Step.Idle && _rest == 0))
+        {
+            Remember(items);
+            return;
+        }
         switch (_step)
         {
             case E_Step.Drag:

@@ -1,0 +1,85 @@
+using System.Collections;
+using System.Numerics;
+using TidyHouse.Engine;
+
+namespace TidyHouse.Game;
+
+/// <summary>The mirror cloth: rubbed over the soap bubbles it wipes them away.</summary>
+public sealed class C_RegMirror : C_Touch, IBotScrub
+{
+    public static readonly Vector3 m_startPos = new(0.36f, 0f, 0f);
+
+    public Node? mh_ray;
+    public AnimationCurve ac_startPosX = AnimationCurve.EaseInOut(0, m_startPos.X, 1, -0.3f);
+    public AnimationCurve ac_returnPosX = AnimationCurve.EaseInOut(0, 0, 1, -0.3f);
+    public AnimationCurve ac_returnPosY = AnimationCurve.EaseInOut(0, 0, 1, m_startPos.Y);
+
+    /// <summary>The bubbles the built-in player wipes; the sponge's pool.</summary>
+    public C_BubleMirror[] c_buble = Array.Empty<C_BubleMirror>();
+
+    public void StartGame()
+    {
+        Node.LocalPosition = m_startPos;
+        f_OffOn(false);
+    }
+
+    public void ActivGame() => StartRoutine(IEActivGame);
+
+    /// <summary>The last bubble is gone: the cloth lets go of the finger and leaves.</summary>
+    public void DoneWork()
+    {
+        C_TouchController.mc_this?.f_DoneTouch();
+        C_Particle.f_ActivParticle(Node.Position, -0.1f);
+        f_OffOn(false);
+        StartRoutine(IEDoneWork);
+    }
+
+    public override void f_Down(Vector2 _pos)
+    {
+        C_SaundMananger.f_SaundLevelClick(6);
+        C_Arrows.f_DiectivArrow();
+    }
+
+    public override void f_Drag(Vector2 _pos)
+    {
+        CleaningMoves.Follow(Node, _pos, m_offsetDrag);
+        if (CleaningMoves.Dirt<C_BubleMirror>(CleaningMoves.Hit(mh_ray), BubleLife.m_tag) is not { } buble)
+            return;
+        C_SaundMananger.f_SaundLevelLong(3, 1f);
+        buble.ClearBuble();
+    }
+
+    public override void f_Up(Vector2 _pos)
+    {
+        C_SaundMananger.f_SaundLongDone();
+        StartRoutine(IEReturn);
+    }
+
+    private IEnumerator IEActivGame()
+    {
+        yield return CleaningMoves.SlideIn(Node, ac_startPosX, 1f);
+        C_Arrows.f_ActivArrow(Node);
+        f_OffOn(true);
+    }
+
+    private IEnumerator IEReturn()
+    {
+        f_OffOn(false);
+        C_SaundMananger.f_SaundLevelClick(16);
+        yield return CleaningMoves.Return(Node, ac_returnPosX, ac_returnPosY);
+        f_OffOn(true);
+    }
+
+    private IEnumerator IEDoneWork()
+    {
+        f_OffOn(false);
+        // The release that would stop the wipe loop never comes: the cloth has let go of the finger.
+        C_SaundMananger.f_SaundLongDone();
+        yield return CleaningMoves.Return(Node, ac_returnPosX, ac_returnPosY);
+        yield return CleaningMoves.SlideOut(Node, ac_startPosX, 2f);
+    }
+
+    public Vector2? f_BotScrubPoint() => CleaningBot.First(c_buble);
+
+    public Vector2 f_BotTipFromFinger => CleaningMoves.TipFromFinger(this, mh_ray, m_offsetDrag);
+}
