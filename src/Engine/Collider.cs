@@ -10,6 +10,13 @@ public abstract class Collider : Component
     /// <summary>Whether the world point (x, y) lies inside the area, seen along the view axis.</summary>
     public abstract bool OverlapPoint(Vector2 world);
 
+    /// <summary>A node scaled to nothing along x or y covers no point (its inverse would map everything inside).</summary>
+    protected static bool HasNoArea(Node node)
+    {
+        var s = node.LossyScale;
+        return s.X == 0f || s.Y == 0f;
+    }
+
     /// <summary>Depth of the area's nearest face, for ordering pointer targets.</summary>
     public abstract float NearZ { get; }
 
@@ -28,6 +35,8 @@ public sealed class BoxCollider : Collider
 
     public override bool OverlapPoint(Vector2 world)
     {
+        if (HasNoArea(Node))
+            return false;
         var local = Node.InverseTransformPoint(world) - new Vector2(Center.X, Center.Y);
         return MathF.Abs(local.X) <= Size.X / 2 && MathF.Abs(local.Y) <= Size.Y / 2;
     }
@@ -45,6 +54,8 @@ public sealed class BoxCollider2D : Collider
 
     public override bool OverlapPoint(Vector2 world)
     {
+        if (HasNoArea(Node))
+            return false;
         var local = Node.InverseTransformPoint(world) - Offset;
         return MathF.Abs(local.X) <= Size.X / 2 && MathF.Abs(local.Y) <= Size.Y / 2;
     }

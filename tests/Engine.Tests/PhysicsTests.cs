@@ -33,6 +33,17 @@ public class PhysicsTests
         Assert.Equal(expected, CastFrom(new Vector3(0.2f, -0.3f, z), length));
     }
 
+    [Fact]
+    public void A_box_scaled_to_nothing_is_not_hit()
+    {
+        var shrunk = Box("shrunk", 0f);
+        shrunk.Node.LocalScale = new Vector3(0, 1, 1);
+        Box("behind", 2f);
+
+        Assert.Equal("behind", CastFrom(new Vector3(0.2f, 0.2f, -10f), 20f));
+        Assert.False(shrunk.OverlapPoint(new Vector2(40f, 0f)));
+    }
+
     [Theory]
     [InlineData("disabled")]
     [InlineData("inactive")]

@@ -157,6 +157,9 @@ public sealed class C_GameMananger : Component, IOnZelmAdsCreate
         C_Particle.f_DoneWork();
         C_PlayerLevelDone.f_OffPlayer();
         C_SaundMananger.f_SaundClickDone();
+        // A scrub or water loop whose tool was still held when the screen switched would otherwise play on and block
+        // every later loop (a loop request is ignored while one plays).
+        C_SaundMananger.f_SaundLongDone();
         OnLevels();
         while (!C_DoneRoom.m_doneWorkRoom)
             yield return null;
