@@ -15,6 +15,7 @@ public static class GameContent
         ArtLibrary.Register(world.Resources);
         Sounds.Register(world.Resources);
         ServiceTemplates.Register(world);
+        AdsTemplateBuilder.Register(world);
         SplashSceneBuilder.Register(world);
         SettingsSceneBuilder.Register(world);
         GameSceneBuilder.Register(world);

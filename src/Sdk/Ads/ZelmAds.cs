@@ -1,23 +1,21 @@
+using System.Globalization;
 using TidyHouse.Engine;
+using Zelm.Ads.SDK;
 
 namespace Zelm.Ads;
 
 /// <summary>
-/// The one ads service of the app. Until the mediation and the ad networks are wired in, it behaves as the offline
-/// client does: it becomes ready at once and never has an ad to show.
+/// The one ads service of the app, made from the "ZelmAds" template (its configuration and unit catalogue) and kept
+/// alive across scene loads. The game and the splash reach it through <see cref="_get"/>.
 /// </summary>
-public sealed class ZelmAds : Component, IAds
+public sealed class ZelmAds : SDK.Ads
 {
+    public const string m_templatePath = "ZelmAds";
+
     /// <summary>The service, null until the first <see cref="Create"/>.</summary>
     public static IAds? mi_ads;
 
     public static IAds? _get => mi_ads;
-
-    public EStoreType me_storeType = EStoreType._GOOGLE_PLAY;
-    public string m_urlYourSite = "";
-    public bool m_isBackground;
-    public Color m_backgroungColor = Color.White;
-    public int m_interstitialPeriodShow = 60;
 
     /// <summary>Creates the service once; a later call only tells its listener that the service is ready.</summary>
     public static void Create(IOnZelmAdsCreate? _listener)
@@ -27,58 +25,68 @@ public sealed class ZelmAds : Component, IAds
             _listener?.Done();
             return;
         }
-        var node = new Node("ZelmAds");
-        var ads = node.AddComponent<ZelmAds>();
-        World.Current?.Add(node);
+        var world = World.Current;
+        if (world is null)
+        {
+            Log.Error("Zelm ads: no world to create the service in.");
+            return;
+        }
+        // The servers read numbers and dates in this culture.
+        world.Platform.ThreadCulture = CultureInfo.GetCultureInfo("en-GB");
+        world.Platform.KeepAwake = true;
+        var node = BuildNode();
+        world.Add(node);
         SceneManager.DontDestroyOnLoad(node);
+        var ads = node.GetComponent<ZelmAds>() ?? node.AddComponent<ZelmAds>();
         mi_ads = ads;
-        // The offline client answers the client-id question at once, through the main thread.
-        MainThread.Post(() => _listener?.Done());
+        ads.CreateLocal(_listener);
     }
 
-    /// <summary>Forgets the service (a new world starts without one).</summary>
-    public static void Reset() => mi_ads = null;
-
-    public EStoreType _eStoreType => me_storeType;
-    public string _urlYourSite => m_urlYourSite;
-
-    public void BackgroundSet(bool _isActive) => m_isBackground = _isActive;
-    public void BackgroundSetColor(Color _color) => m_backgroungColor = _color;
-    public void BannerShow() { }
-    public void BannerHide() { }
-    public void BannerSetGravity(EGravity _gravity) { }
-    public float BannerGetHeight() => 0f;
-
-    public void InterstitialSetPeriodShow(int _period)
+    /// <summary>Forgets the service and every singleton of its controller (a new world starts without one).</summary>
+    public static void Reset()
     {
-        if (_period > 0)
-            m_interstitialPeriodShow = _period;
+        mi_ads = null;
+        Main.Release();
     }
 
-    public bool InterstitialShow(DL_OnInterstitialClosed? _onClosed) => false;
-    public int RewardGetTimeToShowing() => 0;
-    public bool RewardIsReady() => false;
-    public void RewardShow(DL_OnRewardFinished? _onFinished, string _key, string _value) { }
-    public void RewardShowIgnore(DL_OnRewardFinished? _onFinished, string _key, string _value) { }
-    public void GameTopShow() { }
-    public void GameTopHide() { }
-    public void GameTopSetGravity(EGravity _gravity) { }
-    public bool RateApp(DL_OnRateApp? _onRate) => false;
-    public void RateAppGotoMarket() { }
-
-    public void OpenSite()
+    /// <summary>The name the store knows the app by.</summary>
+    public string GetApplicationName()
     {
-        if (!string.IsNullOrEmpty(m_urlYourSite))
-            Device.OpenUrl(m_urlYourSite);
+        switch (me_storeType)
+        {
+            case EStoreType._HUAWEI:
+                return m_Huawei_AppID;
+            case EStoreType._APPLE:
+                return m_Apple_AppID;
+            default:
+                var name = m_GooglePlay_PackageName ?? "";
+                return name.Length < 6 ? Device.applicationId : name;
+        }
     }
 
-    public void MoreGames() { }
-    public void SharedLink(string _title, string _link) { }
-    public void SharedImage(string _titleOrUrl, string _imageName, string _imageType) { }
-    public void CheckPermissionCamera(DL_OnCheckPermissionCamera? _onAnswer) => _onAnswer?.Invoke(EButtonResponse._NO);
+    private void CreateLocal(IOnZelmAdsCreate? listener)
+    {
+        var isBackground = m_bannerIsUse && m_isBackground;
+        mi_main = Main.Create(listener, this, this, m_isTesting, GetApplicationName(), m_zelmAdsAccountId, m_zelmAdsToken,
+            m_contentRating, me_storeType, isBackground, m_backgroungColor);
+        mi_main.GetClientID();
+    }
 
-    /// <summary>The offline quit dialog answers yes.</summary>
-    public void AppQuitTry() => AppQuit();
-
-    public void AppQuit() => Device.Quit();
+    private static Node BuildNode()
+    {
+        Node node;
+        if (Resources.Load<NodeTemplate>(m_templatePath) is { } template)
+        {
+            node = template.Build();
+        }
+        else
+        {
+            // Without its configuration the service still answers the game; it just never has an ad.
+            Log.Error($"Zelm ads: the \"{m_templatePath}\" template is missing; the service runs with every ad switched off.");
+            node = new Node();
+            node.AddComponent<ZelmAds>();
+        }
+        node.Name = "ZelmAds";
+        return node;
+    }
 }

@@ -1,0 +1,6 @@
+namespace Zelm.Ads;
+
+/// <summary>The test build's Apple catalogue.</summary>
+public class AdUnitsDummyiOS : AdUnitsiOS
+{
+}

@@ -1,0 +1,6 @@
+namespace Zelm.Ads;
+
+/// <summary>The catalogue of an Apple build.</summary>
+public class AdUnitsiOS : AdUnitsData
+{
+}

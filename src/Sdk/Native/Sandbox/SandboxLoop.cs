@@ -1,0 +1,126 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using TidyHouse.Engine;
+
+namespace Zelm.Native.Sandbox;
+
+/// <summary>
+/// The plug-in's thread: runs posted work in order, timers and a tick of the plug-in's clock. A manual loop has no
+/// thread and moves only when told (<see cref="Advance"/>), so tests step it exactly.
+/// </summary>
+public sealed class SandboxLoop : IDisposable
+{
+    private const double TickSeconds = 0.02;
+
+    private readonly ConcurrentQueue<Action> m_work = new();
+    private readonly List<(double At, long Order, Action Action)> ml_timers = new();
+    private readonly AutoResetEvent m_wake = new(false);
+    private readonly Thread? m_thread;
+    private volatile bool m_isStopped;
+    private double m_now;
+    private long m_order;
+
+    public SandboxLoop(bool _isThreaded)
+    {
+        if (!_isThreaded)
+            return;
+        m_thread = new Thread(Run) { IsBackground = true, Name = "ads sandbox" };
+        m_thread.Start();
+    }
+
+    /// <summary>Seconds on the plug-in's clock.</summary>
+    public double _now => m_now;
+
+    /// <summary>The clock moved by the given seconds; raised on the loop's thread.</summary>
+    public event Action<double>? Ticked;
+
+    public void Post(Action _work)
+    {
+        if (m_isStopped)
+            return;
+        m_work.Enqueue(_work);
+        m_wake.Set();
+    }
+
+    /// <summary>Runs the work that many seconds from now; only from the loop's own work.</summary>
+    public void After(double _seconds, Action _work) => ml_timers.Add((m_now + Math.Max(0, _seconds), m_order++, _work));
+
+    /// <summary>Moves a manual loop by the given seconds, in small ticks, running work and timers as they fall due.</summary>
+    public void Advance(double _seconds)
+    {
+        if (m_thread is not null)
+            throw new InvalidOperationException("a threaded sandbox loop keeps its own time");
+        RunWork();
+        var left = _seconds;
+        while (left > 1e-9)
+        {
+            var step = Math.Min(TickSeconds, left);
+            left -= step;
+            Step(step);
+        }
+    }
+
+    public void Dispose()
+    {
+        m_isStopped = true;
+        m_wake.Set();
+        m_thread?.Join(TimeSpan.FromSeconds(1));
+        m_wake.Dispose();
+    }
+
+    private void Run()
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        while (!m_isStopped)
+        {
+            m_wake.WaitOne(TimeSpan.FromSeconds(TickSeconds));
+            if (m_isStopped)
+                return;
+            RunWork();
+            var now = clock.Elapsed.TotalSeconds;
+            Step(now - last);
+            last = now;
+        }
+    }
+
+    private void Step(double seconds)
+    {
+        m_now += seconds;
+        Guard(() => Ticked?.Invoke(seconds));
+        RunTimers();
+        RunWork();
+    }
+
+    private void RunTimers()
+    {
+        while (true)
+        {
+            var due = ml_timers.Where(t => t.At <= m_now + 1e-9).OrderBy(t => t.At).ThenBy(t => t.Order).FirstOrDefault();
+            if (due.Action is null)
+                return;
+            ml_timers.Remove(due);
+            Guard(due.Action);
+            RunWork();
+        }
+    }
+
+    private void RunWork()
+    {
+        while (m_work.TryDequeue(out var work))
+            Guard(work);
+    }
+
+    // The plug-in's thread must outlive a failing call, as a device plug-in's does.
+    private static void Guard(Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Ads sandbox: a call failed: {e}");
+        }
+    }
+}
