@@ -7,6 +7,9 @@ namespace TidyHouse.Game;
 /// <summary>A piece of clothing on the cupboard's panel: it slides into its slot and is dragged to its place.</summary>
 public sealed class C_ClothesMover : C_Touch, IBotDrag
 {
+    /// <summary>Accepted and flying to (or resting on) its place: the queue no longer moves it.</summary>
+    public bool m_isPlaced;
+
     public const float m_dragZ = -3f;
 
     public C_CupboardMananger? c_cupboardMananger;
@@ -33,6 +36,7 @@ public sealed class C_ClothesMover : C_Touch, IBotDrag
 
     public void StartGame()
     {
+        m_isPlaced = false;
         StopAllRoutines();
         f_OffOn(false);
         foreach (var r in ms_spriteRenderer)
@@ -46,6 +50,10 @@ public sealed class C_ClothesMover : C_Touch, IBotDrag
 
     public void AcrivDishes(Node pos)
     {
+        // The queue re-sends every shown item after each placement; one already accepted keeps its own flight,
+        // or it would become touchable again and be counted twice.
+        if (m_isPlaced)
+            return;
         mh_slot = pos;
         StartRoutine(IEActiv);
     }
@@ -74,7 +82,10 @@ public sealed class C_ClothesMover : C_Touch, IBotDrag
     {
         c_target?.DiactiGame();
         if (ReleaseTest.Matches(ReleaseTest.Hit(Node.Position), nameTarget))
+        {
+            m_isPlaced = true;
             StartRoutine(IEUsed);
+        }
         else
             StartRoutine(IEReturn);
     }

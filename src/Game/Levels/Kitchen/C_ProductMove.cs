@@ -7,6 +7,9 @@ namespace TidyHouse.Game;
 /// <summary>A food product that rises into a slot of the panel and is dragged onto its shelf in the fridge.</summary>
 public sealed class C_ProductMove : C_Touch, IBotDrag
 {
+    /// <summary>Accepted and flying to (or resting on) its place: the queue no longer moves it.</summary>
+    public bool m_isPlaced;
+
     public C_FridgeMananger? c_fridgeMananger;
     public C_Target? c_target;
     public Node? mh_parent;
@@ -24,6 +27,7 @@ public sealed class C_ProductMove : C_Touch, IBotDrag
 
     public void StartGame()
     {
+        m_isPlaced = false;
         StopAllRoutines();
         f_OffOn(false);
         if (ms_spriteRenderer is not null)
@@ -38,6 +42,10 @@ public sealed class C_ProductMove : C_Touch, IBotDrag
 
     public void AcrivDishes(Node pos)
     {
+        // The queue re-sends every shown item after each placement; one already accepted keeps its own flight,
+        // or it would become touchable again and be counted twice.
+        if (m_isPlaced)
+            return;
         m_slot = pos;
         StopRoutine(nameof(IEActiv));
         StartRoutine(IEActiv);
@@ -70,6 +78,7 @@ public sealed class C_ProductMove : C_Touch, IBotDrag
         {
             C_Particle.f_ActivParticle(Node.Position, 0.01f);
             StopRoutine(nameof(IEActiv));
+            m_isPlaced = true;
             StartRoutine(IEUsed);
         }
         else

@@ -7,6 +7,9 @@ namespace TidyHouse.Game;
 /// <summary>A thing in the loft's side column: it rises into its slot and is dragged to its place on the shelf.</summary>
 public sealed class C_ShelfObjMuver : C_Touch, IBotDrag
 {
+    /// <summary>Accepted and flying to (or resting on) its place: the queue no longer moves it.</summary>
+    public bool m_isPlaced;
+
     public const float m_dragZ = -4f;
     public const float m_slotScale = 0.7f;
 
@@ -38,6 +41,7 @@ public sealed class C_ShelfObjMuver : C_Touch, IBotDrag
 
     public void StartGame()
     {
+        m_isPlaced = false;
         StopAllRoutines();
         f_OffOn(false);
         if (ms_spriteRendererShadow is not null)
@@ -54,6 +58,10 @@ public sealed class C_ShelfObjMuver : C_Touch, IBotDrag
 
     public void AcrivDishes(Node pos)
     {
+        // The queue re-sends every shown item after each placement; one already accepted keeps its own flight,
+        // or it would become touchable again and be counted twice.
+        if (m_isPlaced)
+            return;
         mh_slot = pos;
         StartRoutine(IEActiv);
     }
@@ -84,6 +92,7 @@ public sealed class C_ShelfObjMuver : C_Touch, IBotDrag
         if (ReleaseTest.Matches(ReleaseTest.Hit(Node.Position), nameTarget))
         {
             C_Particle.f_ActivParticle(Node.Position, 0.01f);
+            m_isPlaced = true;
             StartRoutine(IEUsed);
         }
         else

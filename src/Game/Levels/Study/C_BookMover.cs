@@ -7,6 +7,9 @@ namespace TidyHouse.Game;
 /// <summary>A book that waits off view, slides into a slot of the queue and is dragged onto its place on the shelf.</summary>
 public sealed class C_BookMover : C_Touch, IBotDrag
 {
+    /// <summary>Accepted and flying to (or resting on) its place: the queue no longer moves it.</summary>
+    public bool m_isPlaced;
+
     public C_BookMananger? c_bookMananger;
     public C_Target? c_target;
 
@@ -28,6 +31,7 @@ public sealed class C_BookMover : C_Touch, IBotDrag
 
     public void StartGame()
     {
+        m_isPlaced = false;
         StopAllRoutines();
         f_OffOn(false);
         SetSprite(0);
@@ -41,6 +45,10 @@ public sealed class C_BookMover : C_Touch, IBotDrag
     /// <summary>Sends the book to a slot; a book already there is sent again and stays.</summary>
     public void ActivBook(Node pos)
     {
+        // The queue re-sends every shown item after each placement; one already accepted keeps its own flight,
+        // or it would become touchable again and be counted twice.
+        if (m_isPlaced)
+            return;
         m_slot = pos;
         StopRoutine(nameof(IEActiv));
         StartRoutine(IEActiv);
@@ -58,7 +66,10 @@ public sealed class C_BookMover : C_Touch, IBotDrag
     {
         c_target?.DiactiGame();
         if (ReleaseTest.Matches(ReleaseTest.Hit(Node.Position), Node.Name))
+        {
+            m_isPlaced = true;
             StartRoutine(IEUsed);
+        }
         else
             StartRoutine(IEReturn);
     }
