@@ -11,7 +11,10 @@ public static class DesktopHost
 {
     public static void Run(World world, DesktopOptions options)
     {
-        // The art is rasterised for the start size while the window opens; a different real size re-rasterises later.
+        SvgWarmUp.Start();
+        NativeHeap.ReturnBigBlocks();
+        // The first frame's art is rasterised for the start size while the window opens; a different real size
+        // re-rasterises later.
         var renderer = new Renderer();
         var startCamera = new Camera();
         startCamera.SetScreenSize(options.Width, options.Height);

@@ -15,6 +15,8 @@ public sealed class DesktopPlatform : IPlatform
     {
         _launch = launch ?? Launch;
         _findProgram = findProgram ?? FindProgram;
+        // The platform is the desktop's first object; the SVG reader warms up while the game is being built.
+        SvgWarmUp.Start();
     }
 
     public string DeviceName => Environment.MachineName;

@@ -55,6 +55,12 @@ internal sealed unsafe class FontAtlas
             Log.Warn($"Font \"{path}\" gave no glyph atlas.");
             return null;
         }
+        // Each glyph's own bitmap is in the atlas now; drawing and measuring need only the atlas and the metrics.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         return new FontAtlas(glyphs, recs, codepoints.Length, image, size);
     }
 

@@ -1,19 +1,63 @@
+using System.Collections.Concurrent;
+
 namespace TidyHouse.Engine.Desktop;
 
-/// <summary>Sprites being rasterised in the background, waiting to be uploaded by <see cref="RasterCache.Finish"/>.</summary>
+/// <summary>
+/// Sprites being rasterised in the background. Each raster waits in <see cref="Done"/> until
+/// <see cref="RasterCache.Finish"/> uploads it; rasters are only begun while those waiting stay within
+/// <see cref="RasterCache.BatchBufferBytes"/>, so a big batch never holds all of its pixels at once.
+/// </summary>
 public sealed class RasterBatch
 {
-    internal RasterBatch(List<Sprite> sprites)
+    private readonly object _gate = new();
+    private long _heldBytes;
+
+    internal RasterBatch(List<Sprite> sprites, float pixelsPerUnit)
     {
         Sprites = sprites;
-        Entries = new SpriteTexture[sprites.Count];
-        Pixels = new byte[]?[sprites.Count];
+        PixelsPerUnit = pixelsPerUnit;
+        if (sprites.Count == 0)
+            Done.CompleteAdding();
     }
 
     internal List<Sprite> Sprites { get; }
-    internal SpriteTexture[] Entries { get; }
-    internal byte[]?[] Pixels { get; }
+    internal float PixelsPerUnit { get; }
+    internal BlockingCollection<RasterResult> Done { get; } = new();
     internal Task Work { get; set; } = Task.CompletedTask;
 
     public int Count => Sprites.Count;
+
+    /// <summary>Waits until a raster of this many bytes fits; one raster is always let through, however big.</summary>
+    internal void Hold(long bytes)
+    {
+        lock (_gate)
+        {
+            while (_heldBytes > 0 && _heldBytes + bytes > RasterCache.BatchBufferBytes)
+                Monitor.Wait(_gate);
+            _heldBytes += bytes;
+        }
+    }
+
+    /// <summary>Hands every remaining raster to <paramref name="take"/> as it is done, freeing its buffer after.</summary>
+    internal void Drain(Action<RasterResult> take)
+    {
+        foreach (var r in Done.GetConsumingEnumerable())
+        {
+            try
+            {
+                take(r);
+            }
+            finally
+            {
+                r.Pixels?.Free();
+                lock (_gate)
+                {
+                    _heldBytes -= r.HeldBytes;
+                    Monitor.PulseAll(_gate);
+                }
+            }
+        }
+        Work.Wait();
+        Done.Dispose();
+    }
 }

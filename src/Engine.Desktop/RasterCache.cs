@@ -5,21 +5,41 @@ namespace TidyHouse.Engine.Desktop;
 
 /// <summary>
 /// Sprite textures rasterised from SVG at the window's pixel scale. New sprites are rasterised in parallel
-/// across cores and uploaded on the main thread; after a resize (once it settles) and for sprites drawn much
-/// bigger than their raster, new rasters are made in the background while the old texture keeps drawing.
+/// across cores and each is uploaded on the main thread as soon as it is done; after a resize (once it settles)
+/// and for sprites drawn much bigger than their raster, new rasters are made in the background while the old
+/// texture keeps drawing. Textures no frame has wanted for a while are released and made again when wanted.
 /// </summary>
 public sealed class RasterCache : IDisposable
 {
+    /// <summary>Bytes of a batch's rasters made but not yet uploaded, at most (one bigger raster is let through alone).</summary>
+    public const long BatchBufferBytes = 32L << 20;
+
+    /// <summary>Background re-rasters at a time; one can be tens of megabytes.</summary>
+    public const int MaxReRasters = 4;
+
+    public const double DefaultReleaseAfterSeconds = 5;
+
     private const int MaxSide = 4096;
     private const float GrowThreshold = 1.3f;
     private const float Headroom = 1.25f;
     private const double ResizeSettleSeconds = 0.3;
+    private const double SweepEverySeconds = 1;
 
     private readonly List<SpriteTexture> _entries = new();
     private readonly List<SpriteTexture> _inFlight = new();
+    private readonly List<RasterBatch> _open = new();
+    private readonly double _releaseAfterSeconds;
     private float _requestedPpu;
     private long _requestedAt;
+    private long _now = Stopwatch.GetTimestamp();
+    private long _sweptAt = Stopwatch.GetTimestamp();
     private bool _rescaleDue;
+
+    /// <param name="releaseAfterSeconds">How long a texture no frame wants is kept.</param>
+    public RasterCache(double releaseAfterSeconds = DefaultReleaseAfterSeconds)
+    {
+        _releaseAfterSeconds = releaseAfterSeconds;
+    }
 
     /// <summary>The camera scale textures are made for; follows a resize once it has settled.</summary>
     public float PixelsPerUnit { get; private set; }
@@ -42,30 +62,31 @@ public sealed class RasterCache : IDisposable
         foreach (var s in sprites)
             if (s.DeviceData is null && seen.Add(s))
                 fresh.Add(s);
-        var ppu = PixelsPerUnit;
-        var batch = new RasterBatch(fresh);
+        var batch = new RasterBatch(fresh, PixelsPerUnit);
         if (fresh.Count > 0)
-            batch.Work = Task.Run(() => RasterizeAll(batch, ppu));
+        {
+            batch.Work = Task.Run(() => RasterizeAll(batch));
+            _open.Add(batch);
+        }
         return batch;
     }
 
-    /// <summary>Waits for a batch and uploads its textures; main thread only.</summary>
+    /// <summary>Uploads a batch's textures as they are done, until the last; main thread only.</summary>
     public void Finish(RasterBatch batch)
     {
-        batch.Work.Wait();
-        for (var i = 0; i < batch.Sprites.Count; i++)
+        var now = Stopwatch.GetTimestamp();
+        batch.Drain(r =>
         {
-            var entry = batch.Entries[i];
-            if (batch.Sprites[i].DeviceData is not null)
-                continue;
-            batch.Sprites[i].DeviceData = entry;
+            var sprite = batch.Sprites[r.Index];
+            if (sprite.DeviceData is not null)
+                return;
+            var entry = new SpriteTexture(sprite, r.Drawable) { PixelsPerUnit = batch.PixelsPerUnit, LastWanted = now };
+            sprite.DeviceData = entry;
             _entries.Add(entry);
-            if (batch.Pixels[i] is { } p)
-            {
-                var (w, h) = RasterSize(entry.Sprite, entry.PixelsPerUnit, 1f);
-                Upload(entry, p, w, h);
-            }
-        }
+            if (r.Pixels is { } p)
+                Upload(entry, p);
+        });
+        _open.Remove(batch);
     }
 
     /// <summary>The sprite's texture, when it has one.</summary>
@@ -80,10 +101,17 @@ public sealed class RasterCache : IDisposable
         return false;
     }
 
+    /// <summary>This frame shows or may show the sprite: its texture is kept.</summary>
+    public void Want(Sprite sprite)
+    {
+        if (sprite.DeviceData is SpriteTexture e)
+            e.LastWanted = _now;
+    }
+
     /// <summary>A sprite is about to be drawn this many pixels wide and high: a sharper raster is made if it is blurry.</summary>
     public void NoteDrawnSize(Sprite sprite, float widthPx, float heightPx)
     {
-        if (sprite.DeviceData is not SpriteTexture { HasTexture: true, Pending: null, Picture: not null } e)
+        if (sprite.DeviceData is not SpriteTexture { HasTexture: true, Pending: null, Drawable: true } e)
             return;
         var tex = e.Texture;
         var wantsWider = widthPx > tex.Width * GrowThreshold && tex.Width < MaxSide;
@@ -92,16 +120,17 @@ public sealed class RasterCache : IDisposable
             return;
         var basePx = BaseSize(sprite, PixelsPerUnit);
         var k = MathF.Max(widthPx / MathF.Max(1f, basePx.W), heightPx / MathF.Max(1f, basePx.H)) * Headroom;
+        // With every buffer taken this waits: the sprite is noted again next frame.
         Schedule(e, PixelsPerUnit, MathF.Max(k, e.Oversample));
     }
 
     /// <summary>
-    /// Once a frame: follows the camera scale after a resize has settled, and uploads rasters the
-    /// background has finished.
+    /// Once a frame: follows the camera scale after a resize has settled, uploads rasters the background has
+    /// finished, and now and then releases textures no frame has wanted for a while.
     /// </summary>
     public void Update(float pixelsPerUnit)
     {
-        var now = Stopwatch.GetTimestamp();
+        var now = _now = Stopwatch.GetTimestamp();
         if (pixelsPerUnit != _requestedPpu)
         {
             _requestedPpu = pixelsPerUnit;
@@ -113,17 +142,25 @@ public sealed class RasterCache : IDisposable
             _rescaleDue = true;
         }
         if (_rescaleDue)
+            Rescale();
+        UploadFinished();
+        if (Stopwatch.GetElapsedTime(_sweptAt, now).TotalSeconds >= SweepEverySeconds)
         {
-            _rescaleDue = false;
-            foreach (var e in _entries)
-                if (e.Picture is not null && e.PixelsPerUnit != PixelsPerUnit)
-                {
-                    if (e.Pending is null)
-                        Schedule(e, PixelsPerUnit, e.Oversample);
-                    else
-                        _rescaleDue = true;
-                }
+            _sweptAt = now;
+            ReleaseUnwanted(now);
         }
+    }
+
+    private void Rescale()
+    {
+        _rescaleDue = false;
+        foreach (var e in _entries)
+            if (e.Drawable && e.PixelsPerUnit != PixelsPerUnit && (e.Pending is not null || !Schedule(e, PixelsPerUnit, e.Oversample)))
+                _rescaleDue = true;
+    }
+
+    private void UploadFinished()
+    {
         for (var i = _inFlight.Count - 1; i >= 0; i--)
         {
             var e = _inFlight[i];
@@ -131,16 +168,28 @@ public sealed class RasterCache : IDisposable
                 continue;
             _inFlight.RemoveAt(i);
             e.Pending = null;
-            if (task.IsCompletedSuccessfully)
+            // A raster that failed has logged why; the old texture keeps drawing.
+            if (task.IsCompletedSuccessfully && task.Result is { } pixels)
             {
                 e.Oversample = e.PendingOversample;
                 e.PixelsPerUnit = e.PendingPixelsPerUnit;
-                Upload(e, task.Result, e.PendingWidth, e.PendingHeight);
+                Upload(e, pixels);
+                pixels.Free();
             }
-            else
-                Log.Warn($"Sprite \"{e.Sprite.Name}\" could not be rasterised again: {task.Exception?.GetBaseException().Message}");
             if (e.PixelsPerUnit != PixelsPerUnit)
                 _rescaleDue = true;
+        }
+    }
+
+    private void ReleaseUnwanted(long now)
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (e.Pending is not null || Stopwatch.GetElapsedTime(e.LastWanted, now).TotalSeconds < _releaseAfterSeconds)
+                continue;
+            Release(e);
+            _entries.RemoveAt(i);
         }
     }
 
@@ -158,60 +207,86 @@ public sealed class RasterCache : IDisposable
 
     private static (float W, float H) BaseSize(Sprite sprite, float ppu) => (MathF.Abs(sprite.Size.X) * ppu, MathF.Abs(sprite.Size.Y) * ppu);
 
-    private void Schedule(SpriteTexture e, float ppu, float oversample)
+    /// <summary>Starts a new raster of a cached sprite in the background; false when every buffer is taken.</summary>
+    private bool Schedule(SpriteTexture e, float ppu, float oversample)
     {
         var (w, h) = RasterSize(e.Sprite, ppu, oversample);
         if (w <= 0)
-            return;
-        e.PendingWidth = w;
-        e.PendingHeight = h;
+            return true;
+        if (_inFlight.Count >= MaxReRasters)
+            return false;
         e.PendingOversample = oversample;
         e.PendingPixelsPerUnit = ppu;
-        e.Pending = Task.Run(() => e.Picture!.Render(w, h));
+        var sprite = e.Sprite;
+        // The parsed picture is not kept between rasters; it is read again from the sprite's text.
+        e.Pending = Task.Run(() => Rasterize(sprite, w, h, out _));
         _inFlight.Add(e);
+        return true;
     }
 
-    private static void RasterizeAll(RasterBatch batch, float ppu)
-    {
-        Parallel.For(0, batch.Sprites.Count, i =>
-        {
-            var sprite = batch.Sprites[i];
-            var entry = new SpriteTexture(sprite, SvgPicture.Parse(sprite.Svg, sprite.Name)) { PixelsPerUnit = ppu };
-            batch.Entries[i] = entry;
-            var (w, h) = RasterSize(sprite, ppu, 1f);
-            if (entry.Picture is not null && w > 0)
-                batch.Pixels[i] = Render(entry, w, h);
-        });
-    }
-
-    private static byte[]? Render(SpriteTexture e, int w, int h)
+    private static void RasterizeAll(RasterBatch batch)
     {
         try
         {
-            return e.Picture!.Render(w, h);
+            Parallel.For(0, batch.Sprites.Count, i =>
+            {
+                var sprite = batch.Sprites[i];
+                var (w, h) = RasterSize(sprite, batch.PixelsPerUnit, 1f);
+                var bytes = 4L * w * h;
+                batch.Hold(bytes);
+                RasterPixels? pixels = null;
+                var drawable = false;
+                try
+                {
+                    pixels = Rasterize(sprite, w, h, out drawable);
+                }
+                finally
+                {
+                    // Always handed on, or the allowance it holds would never come back.
+                    batch.Done.Add(new RasterResult(i, drawable, pixels, bytes));
+                }
+            });
+        }
+        finally
+        {
+            batch.Done.CompleteAdding();
+        }
+    }
+
+    /// <summary>Reads a sprite's SVG and draws it into a pooled buffer; null when there is nothing to upload.</summary>
+    private static unsafe RasterPixels? Rasterize(Sprite sprite, int w, int h, out bool drawable)
+    {
+        using var picture = SvgPicture.Parse(sprite.Svg, sprite.Name);
+        drawable = picture is not null;
+        if (picture is null || w <= 0 || h <= 0)
+            return null;
+        var pixels = RasterPixels.Allocate(w, h);
+        try
+        {
+            picture.RenderInto(pixels.Data, w, h);
+            return pixels;
         }
         catch (Exception ex)
         {
-            Log.Warn($"Sprite \"{e.Sprite.Name}\" could not be rasterised: {ex.Message}");
+            pixels.Free();
+            Log.Warn($"Sprite \"{sprite.Name}\" could not be rasterised at {w}x{h}: {ex.Message}");
             return null;
         }
     }
 
-    private static unsafe void Upload(SpriteTexture e, byte[] pixels, int w, int h)
+    private static unsafe void Upload(SpriteTexture e, RasterPixels pixels)
     {
-        fixed (byte* p = pixels)
+        var (w, h) = (pixels.Width, pixels.Height);
+        if (e.HasTexture && e.Texture.Width == w && e.Texture.Height == h)
         {
-            if (e.HasTexture && e.Texture.Width == w && e.Texture.Height == h)
-            {
-                Raylib.UpdateTexture(e.Texture, p);
-                return;
-            }
-            if (e.HasTexture)
-                Raylib.UnloadTexture(e.Texture);
-            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            e.Texture = Raylib.LoadTextureFromImage(image);
-            e.HasTexture = e.Texture.Id != 0;
+            Raylib.UpdateTexture(e.Texture, pixels.Data);
+            return;
         }
+        if (e.HasTexture)
+            Raylib.UnloadTexture(e.Texture);
+        var image = new Image { Data = pixels.Data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        e.Texture = Raylib.LoadTextureFromImage(image);
+        e.HasTexture = e.Texture.Id != 0;
         if (!e.HasTexture)
             return;
         Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
@@ -219,21 +294,31 @@ public sealed class RasterCache : IDisposable
         Raylib.SetTextureWrap(e.Texture, TextureWrap.Clamp);
     }
 
+    private static void Release(SpriteTexture e)
+    {
+        if (e.HasTexture)
+            Raylib.UnloadTexture(e.Texture);
+        e.HasTexture = false;
+        if (ReferenceEquals(e.Sprite.DeviceData, e))
+            e.Sprite.DeviceData = null;
+    }
+
     public void Dispose()
     {
-        // A background raster still reads its picture; the picture may only go once it is done.
+        // Batches never finished still hold buffers and workers waiting for a slot.
+        foreach (var batch in _open)
+            batch.Drain(_ => { });
+        _open.Clear();
         foreach (var e in _inFlight)
-            ((IAsyncResult?)e.Pending)?.AsyncWaitHandle.WaitOne();
+            if (e.Pending is { } task)
+            {
+                ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
+                if (task.IsCompletedSuccessfully)
+                    task.Result?.Free();
+            }
         _inFlight.Clear();
         foreach (var e in _entries)
-        {
-            if (e.HasTexture)
-                Raylib.UnloadTexture(e.Texture);
-            e.HasTexture = false;
-            e.Picture?.Dispose();
-            if (ReferenceEquals(e.Sprite.DeviceData, e))
-                e.Sprite.DeviceData = null;
-        }
+            Release(e);
         _entries.Clear();
     }
 }

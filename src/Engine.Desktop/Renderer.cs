@@ -15,24 +15,43 @@ public sealed class Renderer : IDisposable
     private readonly List<Rect> _regions = new();
     private readonly TextRenderer _text = new();
     private bool _masksGathered;
-    private int _componentCount = -1;
     private bool _premultiplied;
 
     public RasterCache Cache { get; } = new();
 
     /// <summary>Rasterises every sprite the world knows now (inactive screens and loaded resources too), in parallel.</summary>
-    public void Prepare(World world) => Cache.Finish(BeginPrepare(world, world.Camera.PixelsPerUnit));
-
-    /// <summary>Starts <see cref="Prepare"/>'s rasterising in the background; needs no window yet.</summary>
-    public RasterBatch BeginPrepare(World world, float pixelsPerUnit)
+    public void Prepare(World world)
     {
         var sprites = new List<Sprite>();
         CollectUnprepared(world, sprites);
+        Cache.Prepare(sprites, world.Camera.PixelsPerUnit);
+    }
+
+    /// <summary>
+    /// Starts rasterising, in the background, what the first frame shows (active renderers and animators); needs no
+    /// window yet. The rest of the art is rasterised when it is first shown.
+    /// </summary>
+    public RasterBatch BeginPrepare(World world, float pixelsPerUnit)
+    {
+        var sprites = new List<Sprite>();
+        foreach (var c in world.AllComponents)
+            if (c.IsActiveAndEnabled)
+                AddSprites(c, sprites);
         return Cache.Begin(sprites, pixelsPerUnit);
     }
 
     /// <summary>Sprites of the world without a raster yet: pictures, particles, animation frames and loaded resources.</summary>
     private static void CollectUnprepared(World world, List<Sprite> into)
+    {
+        foreach (var c in world.AllComponents)
+            AddSprites(c, into);
+        foreach (var v in world.Resources.LoadedValues)
+            if (v is Sprite { DeviceData: null } s)
+                into.Add(s);
+    }
+
+    /// <summary>The sprites a component draws or may switch to, those without a raster yet.</summary>
+    private static void AddSprites(Component c, List<Sprite> into)
     {
         void Add(Sprite? s)
         {
@@ -40,36 +59,28 @@ public sealed class Renderer : IDisposable
                 into.Add(s);
         }
 
-        foreach (var c in world.AllComponents)
-            switch (c)
-            {
-                case SpriteRenderer r:
-                    Add(r.Sprite);
-                    break;
-                case ParticleEmitter p:
-                    Add(p.Sprite);
-                    break;
-                case SpriteAnimator a:
-                    foreach (var clip in a.Clips)
-                        foreach (var frame in clip.Frames)
-                            Add(frame);
-                    break;
-            }
-        foreach (var v in world.Resources.LoadedValues)
-            if (v is Sprite s)
-                Add(s);
+        switch (c)
+        {
+            case SpriteRenderer r:
+                Add(r.Sprite);
+                break;
+            case ParticleEmitter p:
+                Add(p.Sprite);
+                break;
+            case SpriteAnimator a:
+                foreach (var clip in a.Clips)
+                    foreach (var frame in clip.Frames)
+                        Add(frame);
+                break;
+        }
     }
 
     public void Draw(World world)
     {
         var camera = world.Camera;
         Cache.Update(camera.PixelsPerUnit);
-        // A scene load or a new instance brings its art at once; it is rasterised in one parallel batch.
-        if (world.AllComponents.Count != _componentCount)
-        {
-            _componentCount = world.AllComponents.Count;
-            CollectUnprepared(world, _missing);
-        }
+        // What shows now and has no raster (a new screen, a scene load) is rasterised in one parallel batch before
+        // it is drawn; what does not show is left until it does.
         Gather(world);
         if (_missing.Count > 0)
         {
@@ -106,19 +117,39 @@ public sealed class Renderer : IDisposable
         var all = world.AllComponents;
         for (var i = 0; i < all.Count; i++)
         {
-            if (all[i] is not Renderable r || !r.IsActiveAndEnabled)
+            var c = all[i];
+            if (!c.IsActiveAndEnabled)
+                continue;
+            if (c is SpriteAnimator animator)
+            {
+                // Its frames are wanted before it switches to them.
+                foreach (var clip in animator.Clips)
+                    foreach (var frame in clip.Frames)
+                        Want(frame);
+                continue;
+            }
+            if (c is not Renderable r)
                 continue;
             var z = r is LineRenderer line ? (line.From.Z + line.To.Z) / 2f : r.Node.Position.Z;
             _items.Add(new DrawItem(r, z, r.SortingOrder, _items.Count));
-            var sprite = r switch
+            // A sprite faded out entirely is not drawn; it gets its raster once it shows.
+            Want(r switch
             {
-                SpriteRenderer s => s.Sprite,
+                SpriteRenderer { Color.A: > 0f } s => s.Sprite,
                 ParticleEmitter p => p.Sprite,
                 _ => null,
-            };
-            if (sprite is { DeviceData: null })
-                _missing.Add(sprite);
+            });
         }
+    }
+
+    private void Want(Sprite? sprite)
+    {
+        if (sprite is null)
+            return;
+        if (sprite.DeviceData is null)
+            _missing.Add(sprite);
+        else
+            Cache.Want(sprite);
     }
 
     private void Regions(World world, Renderable r, Camera camera)

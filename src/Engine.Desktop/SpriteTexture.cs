@@ -5,16 +5,16 @@ namespace TidyHouse.Engine.Desktop;
 /// <summary>A sprite's entry in the raster cache (kept in <see cref="Sprite.DeviceData"/>).</summary>
 internal sealed class SpriteTexture
 {
-    public SpriteTexture(Sprite sprite, SvgPicture? picture)
+    public SpriteTexture(Sprite sprite, bool drawable)
     {
         Sprite = sprite;
-        Picture = picture;
+        Drawable = drawable;
     }
 
     public Sprite Sprite { get; }
 
-    /// <summary>Null when the SVG could not be read: the sprite draws nothing.</summary>
-    public SvgPicture? Picture { get; }
+    /// <summary>False when the SVG could not be read: the sprite draws nothing and is never rasterised again.</summary>
+    public bool Drawable { get; }
 
     public Texture2D Texture;
     public bool HasTexture;
@@ -25,9 +25,10 @@ internal sealed class SpriteTexture
     /// <summary>The camera scale the texture was made for.</summary>
     public float PixelsPerUnit;
 
-    public Task<byte[]>? Pending;
-    public int PendingWidth;
-    public int PendingHeight;
+    /// <summary>When a frame last drew or could draw the sprite (a stopwatch timestamp); long unwanted textures are released.</summary>
+    public long LastWanted;
+
+    public Task<RasterPixels?>? Pending;
     public float PendingOversample;
     public float PendingPixelsPerUnit;
 }

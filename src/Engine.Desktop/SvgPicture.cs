@@ -44,20 +44,24 @@ public sealed class SvgPicture : IDisposable
     public unsafe byte[] Render(int width, int height)
     {
         var pixels = new byte[width * height * 4];
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         fixed (byte* p = pixels)
-        {
-            using var surface = SKSurface.Create(info, (IntPtr)p, width * 4)
-                ?? throw new InvalidOperationException($"No {width}x{height} raster surface.");
-            var canvas = surface.Canvas;
-            canvas.Clear(SKColors.Transparent);
-            var b = Bounds;
-            canvas.Scale(width / b.Width, height / b.Height);
-            canvas.Translate(-b.Left, -b.Top);
-            canvas.DrawPicture(_picture);
-            canvas.Flush();
-        }
+            RenderInto(p, width, height);
         return pixels;
+    }
+
+    /// <summary>As <see cref="Render"/>, into width × height × 4 bytes the caller owns.</summary>
+    public unsafe void RenderInto(byte* pixels, int width, int height)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info, (IntPtr)pixels, width * 4)
+            ?? throw new InvalidOperationException($"No {width}x{height} raster surface.");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        var b = Bounds;
+        canvas.Scale(width / b.Width, height / b.Height);
+        canvas.Translate(-b.Left, -b.Top);
+        canvas.DrawPicture(_picture);
+        canvas.Flush();
     }
 
     public void Dispose() => _svg.Dispose();

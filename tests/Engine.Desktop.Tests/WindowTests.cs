@@ -90,6 +90,60 @@ public class WindowTests
         }
     }
 
+    [WindowFact]
+    public void Textures_no_frame_wants_are_released_and_made_again_when_wanted()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(320, 180, "raster release");
+        using var cache = new RasterCache(releaseAfterSeconds: 0.2);
+        try
+        {
+            var kept = Square("kept", "#e85d5d", 1f);
+            var dropped = Square("dropped", "#5cc46b", 1f);
+            cache.Prepare(new[] { kept, dropped }, 90f);
+            for (var i = 0; i < 150 && dropped.DeviceData is not null; i++)
+            {
+                cache.Update(90f);
+                cache.Want(kept);
+                Thread.Sleep(10);
+            }
+
+            Assert.Null(dropped.DeviceData);
+            Assert.False(cache.TryGet(dropped, out _));
+            Assert.Equal(90, Width(cache, kept));
+            cache.Prepare(new[] { dropped }, 90f);
+            Assert.Equal(90, Width(cache, dropped));
+        }
+        finally
+        {
+            cache.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
+    [WindowFact]
+    public void A_batch_bigger_than_its_buffer_allowance_uploads_every_sprite()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(320, 180, "raster batch");
+        using var cache = new RasterCache();
+        try
+        {
+            // 2048 x 2048 pixels each, 16 MB: only two fit the allowance at once; the third is bigger than all of it.
+            var sprites = Enumerable.Range(0, 6).Select(i => Square($"big {i}", "#4a9be8", 2048f / 90f)).ToList();
+            sprites.Add(Square("huge", "#4a9be8", 4096f / 90f));
+            cache.Prepare(sprites, 90f);
+
+            Assert.All(sprites.Take(6), s => Assert.Equal(2048, Width(cache, s)));
+            Assert.Equal(4096, Width(cache, sprites[^1]));
+        }
+        finally
+        {
+            cache.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
     private static int Width(RasterCache cache, Sprite sprite) => cache.TryGet(sprite, out var t) ? t.Width : -1;
 
     private static void Settle(RasterCache cache, float ppu)

@@ -19,27 +19,34 @@ public static class KitchenLivingLevels
         _ => null,
     };
 
+    // Full size when held or on its shelf; the slots show it at C_ProductMove.m_startSize of that.
+    private const float ProductHeight = 0.44f;
+
     private static readonly string[] Products = { "milk", "cheese", "apple", "carrot", "jam", "fish", "juice" };
+
+    // The panel column sits right of the fridge, clear of the 4:3 edge.
+    private const float PanelX = 1.05f;
 
     private static C_FridgeMananger Fridge(Node root)
     {
         Backdrop(root, "bg", "Art/levels/fridge/bg", 8f);
         var m = root.AddComponent<C_FridgeMananger>();
-        var panel = Picture(root, "mh_panel", "Art/levels/fridge/panel", new Vector3(1.1f, 0, 4), 2f, 1).Node;
+        var panel = Picture(root, "mh_panel", "Art/levels/fridge/panel", new Vector3(PanelX, 0, 4), 2f, 1).Node;
         m.c_panelMuve = panel.AddComponent<C_PanelMuve>();
-        m.c_panelMuve.ac_muve = Ease(C_PanelMuve.m_outX, 0);
-        var mask = Child(root, "mh_mask", new Vector3(1.1f, 0, 0)).AddComponent<SpriteMask>();
+        m.c_panelMuve.ac_muve = Ease(C_PanelMuve.m_outX, PanelX);
+        var mask = Child(root, "mh_mask", new Vector3(PanelX, 0, 0)).AddComponent<SpriteMask>();
         mask.Size = new Vector2(0.5f, 2f);
-        m.mh_point = Points(root, "mh_point", new(1.1f, 0.71f), new(1.1f, 0.23f), new(1.1f, -0.23f), new(1.1f, -0.71f));
-        var waiting = Child(root, "mh_parent", new Vector3(1.1f, -1.35f, 0));
-        var places = new Vector2[] { new(-0.9f, 0.55f), new(-0.45f, 0.55f), new(0f, 0.55f), new(-0.9f, 0.02f), new(-0.45f, 0.02f), new(0f, 0.02f), new(-0.45f, -0.55f) };
+        m.mh_point = Points(root, "mh_point", new(PanelX, 0.72f), new(PanelX, 0.24f), new(PanelX, -0.24f), new(PanelX, -0.72f));
+        var waiting = Child(root, "mh_parent", new Vector3(PanelX, -1.4f, 0));
+        // Shelf by kind: milk, juice and cheese on top, jam and fish in the middle, apple and carrot in the crisper.
+        var places = new Vector2[] { new(-0.88f, 0.57f), new(0.08f, 0.57f), new(-0.75f, -0.56f), new(-0.2f, -0.56f), new(-0.85f, 0.01f), new(-0.22f, 0.01f), new(-0.4f, 0.57f) };
         m.c_product = Products.Select((name, i) =>
         {
-            var p = Item<C_ProductMove>(root, name, $"Art/levels/fridge/{name}", 0.34f, 0.1f);
+            var p = Item<C_ProductMove>(root, name, $"Art/levels/fridge/{name}", ProductHeight, 0.1f);
             p.c_fridgeMananger = m;
             p.mh_parent = waiting;
             p.ms_spriteRenderer = p.GetComponent<SpriteRenderer>();
-            p.c_target = Place(root, name, $"Art/levels/fridge/{name}_place", places[i], 0.34f);
+            p.c_target = Place(root, name, $"Art/levels/fridge/{name}_place", places[i], ProductHeight);
             p.ms_targetSpriteRenderer = p.c_target.mh_spriteRenderer;
             p.ms_targetSprite = ArtLibrary.Require("Art/levels/fridge/glow");
             return p;
@@ -47,45 +54,58 @@ public static class KitchenLivingLevels
         return m;
     }
 
+    private const float StoveItemHeight = 0.4f;
+    private const float CarrierShift = 0.2f;
+
     private static C_StoveMananger Stove(Node root)
     {
         Backdrop(root, "bg", "Art/levels/stove/bg", 8f);
         var m = root.AddComponent<C_StoveMananger>();
-        var burner = new[] { ("kettle", new Vector2(-0.95f, -0.75f), new Vector2(-0.7f, 0.75f)), ("pan", new Vector2(0f, -0.8f), new Vector2(0f, 0.75f)), ("ladle", new Vector2(0.95f, -0.75f), new Vector2(0.7f, 0.75f)) };
+        // Lying on the floor at the start; hung on the rail hooks when done.
+        var burner = new[] { ("kettle", new Vector2(-1.0f, -0.74f), new Vector2(-0.75f, 0.6f)), ("pan", new Vector2(-0.05f, -0.78f), new Vector2(0f, 0.6f)), ("ladle", new Vector2(0.95f, -0.74f), new Vector2(0.75f, 0.6f)) };
         m.mh_point = Points(root, "mh_point", burner.Select(b => b.Item2).ToArray());
         m.c_dishes = burner.Select(b => Dish(root, m, b.Item1, b.Item3)).ToArray();
-        m.mh_pots = Enumerable.Range(0, 2).Select(k =>
-            Picture(root, "mh_pots_" + k, "Art/levels/stove/carrier", new Vector3(C_StoveMananger.m_potsOutX, -0.12f - 0.32f * k, 1), 0.08f, 1).Node).ToArray();
-        m.mh_potsParent = m.mh_pots.Select((c, k) => Child(c, "mh_potsParent", new Vector3(0, 0.17f, -1))).ToArray();
-        m.ac_potsSatrt = new[] { Ease(C_StoveMananger.m_potsOutX, 1.05f), Ease(C_StoveMananger.m_potsOutX, 1.05f) };
-        m.c_dishesPots = new[] { Dish(root, m, "pot_red", new Vector2(-0.4f, 0.1f)), Dish(root, m, "pot_green", new Vector2(0.4f, 0.1f)) };
+        // The trolley's two shelves: the pots ride in on them from the right. The boards sit right of their nodes so
+        // that, waiting outside, they stay out of view on the widest windows too.
+        m.mh_pots = Enumerable.Range(0, 2).Select(k => Child(root, "mh_pots_" + k, new Vector3(C_StoveMananger.m_potsOutX, 0.04f - 0.44f * k, 1))).ToArray();
+        foreach (var carrier in m.mh_pots)
+            Picture(carrier, "board", "Art/levels/stove/carrier", new Vector3(CarrierShift, 0, 0), 0.1f, 1);
+        m.mh_potsParent = m.mh_pots.Select(c => Child(c, "mh_potsParent", new Vector3(CarrierShift, 0.17f, -1))).ToArray();
+        m.ac_potsSatrt = new[] { Ease(C_StoveMananger.m_potsOutX, 1.05f - CarrierShift), Ease(C_StoveMananger.m_potsOutX, 1.05f - CarrierShift) };
+        m.c_dishesPots = new[] { Dish(m.mh_potsParent[0], m, "pot_red", new Vector2(-0.4f, 0.11f), root), Dish(m.mh_potsParent[1], m, "pot_green", new Vector2(0.4f, 0.11f), root) };
+        // Already full size on the trolley: a little bounce when they arrive, not a grow from nothing.
+        foreach (var pot in m.c_dishesPots)
+            pot.ac_scaleStart = new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.5f, 1.1f), new Keyframe(1, 1));
         return m;
     }
 
-    private static C_Dishes_2 Dish(Node root, C_StoveMananger m, string name, Vector2 place)
+    private static C_Dishes_2 Dish(Node parent, C_StoveMananger m, string name, Vector2 place, Node? placeParent = null)
     {
-        var d = Item<C_Dishes_2>(root, name, $"Art/levels/stove/{name}", 0.34f, 0.1f);
+        var d = Item<C_Dishes_2>(parent, name, $"Art/levels/stove/{name}", StoveItemHeight, 0.1f);
         d.c_stoveMananger = m;
         d.ac_scaleStart = Pop();
-        d.c_target = Place(root, name, $"Art/levels/stove/{name}_place", place, 0.34f);
+        d.c_target = Place(placeParent ?? parent, name, $"Art/levels/stove/{name}_place", place, StoveItemHeight);
         return d;
     }
 
     private static readonly string[] ShoeNames = { "boot", "sneaker", "slipper", "sandal", "rainboot" };
+
+    private const float ShoeHeight = 0.4f;
 
     private static C_ShoesMananger Shoes(Node root)
     {
         Backdrop(root, "bg", "Art/levels/shoes/bg", 8f);
         var m = root.AddComponent<C_ShoesMananger>();
         m.mh_startTransform = Points(root, "mh_startTransform",
-            new(-1.2f, -0.75f), new(-0.7f, -0.85f), new(-0.2f, -0.75f), new(0.3f, -0.85f), new(0.8f, -0.75f), new(1.2f, -0.85f));
-        var places = new Vector2[] { new(-0.05f, 0.3f), new(0.45f, 0.3f), new(0.95f, 0.3f), new(0.2f, -0.25f), new(0.75f, -0.25f) };
+            new(-1.08f, -0.64f), new(-0.65f, -0.86f), new(-0.22f, -0.64f), new(0.22f, -0.86f), new(0.65f, -0.64f), new(1.08f, -0.86f));
+        // The rack's two shelves: three pairs on top, two below.
+        var places = new Vector2[] { new(-0.25f, 0.37f), new(0.35f, 0.37f), new(0.95f, 0.37f), new(0.05f, -0.17f), new(0.65f, -0.17f) };
         m.c_shoesMover = ShoeNames.Select((name, i) =>
         {
-            var s = Item<C_ShoesMover>(root, name, $"Art/levels/shoes/{name}", 0.3f, 0.1f);
+            var s = Item<C_ShoesMover>(root, name, $"Art/levels/shoes/{name}", ShoeHeight, 0.1f);
             s.c_shoesMananger = m;
             s.ac_scaleStart = Pop();
-            s.c_target = Place(root, name, $"Art/levels/shoes/{name}_place", places[i], 0.3f);
+            s.c_target = Place(root, name, $"Art/levels/shoes/{name}_place", places[i], ShoeHeight);
             return s;
         }).ToArray();
         return m;
@@ -103,18 +123,21 @@ public static class KitchenLivingLevels
             box.Node.AddComponent<BoxCollider>().Size = new Vector3(box.DrawSize.X, box.DrawSize.Y, 0.2f);
             return box.Node;
         }).ToArray();
-        m.ac_boxMove = new[] { Ease(-2.6f, -0.8f), Ease(2.6f, 0.8f) };
-        var starts = Points(root, "mh_startParent", new(-0.95f, 0.35f), new(-0.35f, 0.45f), new(0.3f, 0.35f), new(0.9f, 0.45f), new(-0.6f, -0.1f), new(0.6f, -0.1f));
+        // Waiting fully outside even a 21:9 window.
+        m.ac_boxMove = new[] { Ease(-2.8f, -0.8f), Ease(2.8f, 0.8f) };
+        // Four leaning on the back cushions, two on the seat; each box's toys mixed among the others.
+        var starts = Points(root, "mh_startParent", new(-0.9f, 0.47f), new(0.6f, 0.06f), new(0.3f, 0.47f), new(-0.3f, 0.47f), new(-0.6f, 0.06f), new(0.9f, 0.47f));
         m.c_toyMover = Toys.Select((t, i) =>
         {
-            var toy = Item<C_ToyMover>(root, t.name, $"Art/levels/sofa/{t.name}", 0.3f, 0.1f);
+            var toy = Item<C_ToyMover>(root, t.name, $"Art/levels/sofa/{t.name}", 0.34f, 0.1f);
             toy.c_sofaMananger = m;
             toy.mh_startParent = starts[i];
             toy.mh_targetParent = m.mh_box[t.box];
             toy.nameTarget = "box_" + t.box;
             toy.ac_startScale = Pop();
-            toy.ac_usedX = Ease(0, -0.1f + 0.1f * (i % 3));
-            toy.ac_usedY = Ease(0, 0.12f);
+            toy.ac_usedX = Ease(0, -0.2f + 0.2f * (i % 3));
+            // Sticking out of the top, so the box picture stays in view.
+            toy.ac_usedY = Ease(0, 0.24f);
             toy.ac_usedZ = Ease(-1f, -0.1f);
             toy.ac_usedScale = Ease(1f, 0.8f);
             return toy;

@@ -15,12 +15,12 @@ internal static class KitchenLivingTv
     {
         Backdrop(root, "bg", "Art/levels/tv/bg", 8f);
         var m = root.AddComponent<C_TVMananger>();
-        m.mh_pointStart = Points(root, "mh_pointStart", new(-1.2f, 0.5f), new(-1.2f, -0.05f), new(-1.2f, -0.6f), new(1.2f, 0.5f), new(1.2f, -0.05f));
+        m.mh_pointStart = Points(root, "mh_pointStart", new(-1.15f, 0.6f), new(-1.15f, 0.1f), new(-1.15f, -0.4f), new(1.15f, 0.6f), new(1.15f, 0.1f));
         m.c_DVDMover = Colours.Select((c, i) =>
         {
-            var slot = Picture(root, "slot_" + c, $"Art/levels/tv/slot_{c}", new Vector3(-0.6f + 0.4f * i, -0.35f, m_placeZ), 0.3f, 2);
+            var slot = Picture(root, "slot_" + c, $"Art/levels/tv/slot_{c}", new Vector3(-0.6f + 0.4f * i, -0.34f, m_placeZ), 0.3f, 2);
             slot.Node.AddComponent<BoxCollider>().Size = new Vector3(0.27f, 0.27f, 0.2f);
-            var d = Item<C_DVDMover>(root, "dvd_" + c, $"Art/levels/tv/dvd_{c}", 0.26f, 0.1f);
+            var d = Item<C_DVDMover>(root, "dvd_" + c, $"Art/levels/tv/dvd_{c}", 0.28f, 0.1f);
             d.c_tvMananger = m;
             d.nameTarget = slot.Node.Name;
             d.ms_spriteRenderer = d.GetComponent<SpriteRenderer>();
@@ -31,7 +31,7 @@ internal static class KitchenLivingTv
             d.c_target = Target(slot.Node, "target", "Art/levels/tv/glow", new Vector3(0, 0, -0.5f), 0.3f);
             return d;
         }).ToArray();
-        var button = Button<C_DVDButton>(root, "mh_dvdButton", "Art/levels/tv/play_off", new Vector3(0, -0.75f, 1), 0.26f, 6);
+        var button = Button<C_DVDButton>(root, "mh_dvdButton", "Art/levels/tv/play_off", new Vector3(0, -0.72f, 1), 0.26f, 6);
         button.c_tvMananger = m;
         button.mh_spriteRenderer = button.GetComponent<SpriteRenderer>();
         button.ms_sprite = Frames("Art/levels/tv/play_off", "Art/levels/tv/play_on");
@@ -39,16 +39,16 @@ internal static class KitchenLivingTv
         button.mh_BGSaund = C_SaundMananger.mc_this?.mh_bgSaund;
         button.ma_spiker = new[] { -1f, 1f }.Select(side =>
         {
-            var r = Picture(root, "speaker", "Art/levels/tv/speaker_0", new Vector3(0.95f * side, 0.3f, 5), 0.5f, 1);
+            var r = Picture(root, "speaker", "Art/levels/tv/speaker_0", new Vector3(0.85f * side, 0.06f, 5), 0.42f, 1);
             var a = r.Node.AddComponent<SpriteAnimator>();
             a.Clips.Add(FrameClip("boom", 6f, true, "Art/levels/tv/speaker_0", "Art/levels/tv/speaker_1"));
             a.DefaultClip = "boom";
             return a;
         }).ToArray();
         button.mh_particle_left = StarEmitter(root, "mh_particle_left").Node;
-        button.mh_particle_left.LocalPosition = new Vector3(-0.95f, 0.6f, 4);
+        button.mh_particle_left.LocalPosition = new Vector3(-0.85f, 0.4f, 4);
         button.mh_particle_right = StarEmitter(root, "mh_particle_right").Node;
-        button.mh_particle_right.LocalPosition = new Vector3(0.95f, 0.6f, 4);
+        button.mh_particle_right.LocalPosition = new Vector3(0.85f, 0.4f, 4);
         m.c_dvdButton = button;
         return m;
     }
