@@ -59,13 +59,19 @@ public static class DesktopHost
         bool focused = Raylib.IsWindowFocused();
         var frames = 0;
         Span<(int, Vector2)> touches = stackalloc (int, Vector2)[10];
+        var closeAsked = false;
         while (!world.QuitRequested)
         {
-            if (Raylib.WindowShouldClose())
+            // React to a new press of the close button only: the guard may ask first, and while its question is
+            // open (or after it was answered "stay") a close flag the window keeps raised must not ask again.
+            var close = Raylib.WindowShouldClose();
+            if (close && !closeAsked)
             {
                 world.RequestQuit();
-                break;
+                if (world.QuitRequested)
+                    break;
             }
+            closeAsked = close;
             ToggleFullscreenOnKey();
             SyncScreen(world);
             bool nowFocused = Raylib.IsWindowFocused();
@@ -91,7 +97,7 @@ public static class DesktopHost
                 SaveScreenshot(path);
             Raylib.EndDrawing();
             if (frames >= options.MaxFrames)
-                world.RequestQuit();
+                world.RequestQuit(force: true);
         }
     }
 

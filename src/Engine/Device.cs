@@ -20,7 +20,7 @@ public static class Device
 
     public static void Quit()
     {
-        World.Current?.RequestQuit();
+        World.Current?.RequestQuit(force: true);
         P.Quit();
     }
 }

@@ -55,8 +55,17 @@ public sealed class World
     /// <summary>The window's close button or the platform asked the app to end; the app decides what follows.</summary>
     public event Action? QuitRequestedEvent;
 
-    public void RequestQuit()
+    /// <summary>
+    /// Asked before a quit the user started (the window's close button); true means it took over, e.g. by asking
+    /// for a confirmation that will end the app itself.
+    /// </summary>
+    public Func<bool>? QuitGuard { get; set; }
+
+    /// <summary>Ends the frame loop; unless <paramref name="force"/>d, the quit guard may take over first.</summary>
+    public void RequestQuit(bool force = false)
     {
+        if (!force && QuitGuard?.Invoke() == true)
+            return;
         QuitRequested = true;
         QuitRequestedEvent?.Invoke();
     }
