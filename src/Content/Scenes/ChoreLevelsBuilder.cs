@@ -42,7 +42,8 @@ public static class ChoreLevelsBuilder
             var built = Levels.KitchenLivingLevels.TryBuild(e, level, game)
                 ?? Levels.StudyLevels.TryBuild(e, level, game)
                 ?? Levels.BedroomLoftLevels.TryBuild(e, level, game)
-                ?? Levels.CleaningLevels.TryBuild(e, level, game);
+                ?? Levels.CleaningLevels.TryBuild(e, level, game)
+                ?? Levels.StairsLevels.TryBuild(e, level, game);
             if (built is not null)
             {
                 built.e_level = e;

@@ -50,6 +50,11 @@ public sealed partial class LevelBot
             Remember(items);
             return;
         }
+        if (PickTick(_step == E_Step.Idle && _rest == 0))
+        {
+            Remember(items);
+            return;
+        }
         switch (_step)
         {
             case E_Step.Drag:
