@@ -3,6 +3,7 @@ using TidyHouse.Content.Scenes;
 using TidyHouse.Engine;
 using TidyHouse.Engine.Desktop;
 using TidyHouse.Game;
+using Zelm.Ads;
 
 namespace TidyHouse.App;
 
@@ -26,6 +27,15 @@ public static class AppRunner
             GameContent.Install(world);
             if (!options.Headless)
                 StoreSheetBuilder.InstallSandbox(folder);
+            using var adsSandbox = AdsSandboxSetup.Install(world, folder, options.Headless, options.Seed ?? Random.Shared.Next());
+            // The window's close button asks the ads service's quit question first; its "yes" ends the app.
+            world.QuitGuard = () =>
+            {
+                if (ZelmAds._get is not { } ads)
+                    return false;
+                ads.AppQuitTry();
+                return true;
+            };
             world.Scenes.LoadNow(0);
             var bot = options.Autoplay ? new LevelBot(world) : null;
             void BeforeStep(World w)

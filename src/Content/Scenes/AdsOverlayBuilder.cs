@@ -51,7 +51,8 @@ public static class AdsOverlayBuilder
         panel.m_size = picture.DrawSize;
         var left = -picture.DrawSize.X / 2f;
         Text(node, "Badge", "TEST AD", new Vector3(left + 0.13f, 0, -0.01f), 0.05f, Color.White, bold: true);
-        panel.mt_label = Text(node, "Label", "", new Vector3(0.12f, 0, -0.01f), 0.055f, Ink, bold: true);
+        // The label fills the part right of the badge's divider.
+        panel.mt_label = Text(node, "Label", "", new Vector3(0.15f, 0, -0.01f), 0.044f, Ink, bold: true);
         panel.c_button = Collider(node, picture.DrawSize);
         node.SetActive(false);
         return panel;
@@ -79,7 +80,7 @@ public static class AdsOverlayBuilder
         var card = SceneBuild.Picture(node, "Card", "Art/ads/card", new Vector3(0, 0, -0.01f), 1.5f, Order + 11);
         var size = card.DrawSize;
         Text(card.Node, "Header", isReward ? "TEST AD · rewarded video" : "TEST AD · interstitial",
-            new Vector3(0, size.Y / 2f - 0.125f, -0.01f), 0.09f, Color.White, bold: true);
+            new Vector3(0, size.Y / 2f - 0.18f, -0.01f), 0.09f, Color.White, bold: true);
         screen.mt_label = Text(card.Node, "Label", "", new Vector3(0, 0.28f, -0.01f), 0.08f, Ink, bold: true, wrap: size.X * 0.8f);
         Text(card.Node, "Notice", "This is a test advert of the desktop sandbox. Nothing is bought or installed.",
             new Vector3(0, -0.52f, -0.01f), 0.045f, Ink, wrap: size.X * 0.8f);
@@ -110,7 +111,7 @@ public static class AdsOverlayBuilder
         Backdrop(node);
         var card = SceneBuild.Picture(node, "Card", "Art/ads/dialog", new Vector3(0, 0, -0.01f), 1.0f, Order + 21);
         var size = card.DrawSize;
-        dialog.mt_title = Text(card.Node, "Title", "", new Vector3(0, size.Y / 2f - 0.105f, -0.01f), 0.08f, Color.White, bold: true);
+        dialog.mt_title = Text(card.Node, "Title", "", new Vector3(0, size.Y / 2f - 0.135f, -0.01f), 0.08f, Color.White, bold: true);
         dialog.mt_question = Text(card.Node, "Question", "", new Vector3(0, 0.08f, -0.01f), 0.07f, Ink, bold: true, wrap: size.X * 0.85f);
         Color[] tints = [Green, Orange, Red];
         dialog.c_answers = new AdsOverlayButton?[3];

@@ -57,37 +57,6 @@ public static class AdsTemplateBuilder
         return node;
     }
 
-    // The networks' published test ids where they have them; the sandbox plug-in accepts any id.
-    private static void AddTestCatalogue(Node node)
-    {
-        var units = node.AddComponent<AdUnitsDummyAndroid>();
-        units.m_admobAds = Full("ca-app-pub-3940256099942544~3347511713", "ca-app-pub-3940256099942544/6300978111",
-            "ca-app-pub-3940256099942544/1033173712", "ca-app-pub-3940256099942544/5224354917");
-        units.m_facebookAds = Short("IMG_16_9_APP_INSTALL#banner", "IMG_16_9_APP_INSTALL#interstitial", "VID_HD_16_9_15S_APP_INSTALL#reward");
-        units.m_unityAds = Full("test-unity-5112233", "Banner_Android", "Interstitial_Android", "Rewarded_Android");
-        units.m_appLovinAds = Short("test-applovin-banner", "test-applovin-interstitial", "test-applovin-reward");
-        units.m_ironSource = Full("test-ironsource-1b2c3d", "DefaultBanner", "DefaultInterstitial", "DefaultRewardedVideo");
-        units.m_huaweiAds = Short("testw6vs28auh3", "testb4znbuh3n2", "testx9dtjwj8hp");
-    }
-
-    private static AdUnitsDataFull Full(string appId, string banner, string interstitial, string reward) =>
-        Fill(new AdUnitsDataFull { m_AppId = appId }, banner, interstitial, reward);
-
-    private static AdUnitsDataShort Short(string banner, string interstitial, string reward) =>
-        Fill(new AdUnitsDataShort(), banner, interstitial, reward);
-
-    // The high level is the network's own test id; the lower levels are told apart by a suffix.
-    private static T Fill<T>(T entry, string banner, string interstitial, string reward) where T : AdUnitsDataShort
-    {
-        entry.m_bannerLow = banner + "-low";
-        entry.m_bannerMedium = banner + "-medium";
-        entry.m_bannerHigh = banner;
-        entry.m_interstitialLow = interstitial + "-low";
-        entry.m_interstitialMedium = interstitial + "-medium";
-        entry.m_interstitialHigh = interstitial;
-        entry.m_rewardLow = reward + "-low";
-        entry.m_rewardMedium = reward + "-medium";
-        entry.m_rewardHigh = reward;
-        return entry;
-    }
+    // AdMob's published test ids and labelled test ids for the other networks; the sandbox plug-in serves them all.
+    private static void AddTestCatalogue(Node node) => AdUnitsTestIds.Fill(node.AddComponent<AdUnitsDummyAndroid>());
 }

@@ -1,12 +1,14 @@
 using System.Numerics;
 using TidyHouse.Engine;
+using Zelm.Native.Sandbox;
 
 namespace Zelm.Ads.Sandbox;
 
 /// <summary>
-/// The desktop test plug-in's screen: the banner strip with its coloured background, the game-top panel, the
-/// full-window interstitial and rewarded video, and the quit and rate dialogs, all drawn over the game. It lives
-/// for the whole run. With ads switched off no test ad appears; the dialogs still do.
+/// The desktop test plug-in's screen: draws what the plug-in's model has on show (the banner strip with its coloured
+/// background, the game-top panel, the full-window interstitial and rewarded video, the quit and rate dialogs) and
+/// sends the taps, closes and answers back. It lives for the whole run. With ads switched off no test ad appears;
+/// the dialogs still do.
 /// </summary>
 public sealed class AdsOverlay : Component
 {
@@ -22,101 +24,156 @@ public sealed class AdsOverlay : Component
     public AdsOverlayDialog? c_quit;
     public AdsOverlayDialog? c_rate;
 
-    /// <summary>No window: full-window ads and dialogs end on their own timers.</summary>
+    /// <summary>No window: the plug-in ends its ads and dialogs on its own, and nobody answers them here.</summary>
     public bool m_isHeadless;
 
     public bool m_isBackground;
     public Color m_backgroundColor = Color.White;
 
+    private AdsSandboxModel? m_model;
+    private int m_version = -1;
+    private bool m_wasAdsOff;
+    private SandboxDialog? m_dialog;
+    private string? m_backgroundText;
+
     public static AdsOverlay? _get => mc_this is { IsAlive: true } ? mc_this : null;
 
     private static bool IsAdsOff => ZelmSupport.m_isDisableAds;
-
-    protected override void Awake()
-    {
-        if (_get is null)
-            mc_this = this;
-        foreach (var screen in new[] { c_interstitial, c_reward })
-            if (screen is not null)
-                screen.m_isAutoClose = m_isHeadless;
-        foreach (var dialog in new[] { c_quit, c_rate })
-            if (dialog is not null)
-                dialog.m_isAutoClose = m_isHeadless;
-    }
-
-    public void SetBackground(bool _isActive, Color _color)
-    {
-        m_isBackground = _isActive;
-        m_backgroundColor = _color;
-        if (ms_bannerBackground is not null)
-            ms_bannerBackground.Color = _color with { A = 1f };
-    }
-
-    public bool ShowBanner(string _label, EGravity _gravity, Action _onClick) => ShowPanel(c_banner, _label, _gravity, _onClick);
-
-    public void HideBanner() => c_banner?.Hide();
-
-    public bool ShowGameTop(string _label, EGravity _gravity, Action _onClick) => ShowPanel(c_gameTop, _label, _gravity, _onClick);
-
-    public void HideGameTop() => c_gameTop?.Hide();
-
-    /// <summary>Shows the full-window interstitial; false (and nothing shown) while ads are off.</summary>
-    public bool ShowInterstitial(string _label, Action _onClosed)
-    {
-        if (IsAdsOff || c_interstitial is null)
-            return false;
-        c_interstitial.Show(_label, null, _onClosed);
-        return true;
-    }
-
-    /// <summary>Shows the rewarded video; <paramref name="_onRewarded"/> runs only if it plays to its end.</summary>
-    public bool ShowReward(string _label, float _seconds, Action _onRewarded, Action _onClosed)
-    {
-        if (IsAdsOff || c_reward is null)
-            return false;
-        c_reward.m_videoSeconds = Math.Max(0.1f, _seconds);
-        c_reward.Show(_label, _onRewarded, _onClosed);
-        return true;
-    }
 
     public bool _isInterstitialShowing => c_interstitial?._isShowing ?? false;
     public bool _isRewardShowing => c_reward?._isShowing ?? false;
     public bool _isBannerShowing => c_banner?._isShowing ?? false;
     public bool _isGameTopShowing => c_gameTop?._isShowing ?? false;
+    public bool _isQuitShowing => c_quit?._isShowing ?? false;
+    public bool _isRateShowing => c_rate?._isShowing ?? false;
 
-    /// <summary>The quit confirmation: yes (0) or no (1); without a window the answer is yes.</summary>
-    public void AskQuit(Action<int> _onAnswer) =>
-        c_quit?.Show("Quit", "Do you want to leave Tidy House?", [("Yes", (int)EButtonResponse._YES), ("No", (int)EButtonResponse._NO)],
-            (int)EButtonResponse._YES, _onAnswer);
+    /// <summary>Draws this plug-in's ads from now on; with a window the plug-in leaves closing them to the person.</summary>
+    public void Attach(AdsSandboxModel _model, float _rewardSeconds)
+    {
+        m_model = _model;
+        m_version = -1;
+        _model.IsUiAttached = !m_isHeadless;
+        if (c_reward is not null)
+            c_reward.m_videoSeconds = _rewardSeconds;
+        if (Node.World is { IsPaused: true })
+            _model.SetAppActive(false);
+    }
 
-    /// <summary>The rate dialog: rate (0), no (1) or later (2); without a window the answer is later.</summary>
-    public void AskRate(Action<int> _onAnswer) =>
-        c_rate?.Show("Rate the app", "Do you like Tidy House? Give it five stars!",
-            [("Rate", (int)EButtonResponse._YES), ("Later", (int)EButtonResponse._LAITER), ("No", (int)EButtonResponse._NO)],
-            (int)EButtonResponse._LAITER, _onAnswer);
+    protected override void Awake()
+    {
+        if (_get is null)
+            mc_this = this;
+    }
 
     protected override void Update()
     {
-        if (IsAdsOff)
+        if (m_model is { } model)
         {
-            HideBanner();
-            HideGameTop();
+            var version = model.Version;
+            var isAdsOff = IsAdsOff;
+            if (version != m_version || isAdsOff != m_wasAdsOff)
+            {
+                m_version = version;
+                m_wasAdsOff = isAdsOff;
+                Show(model, isAdsOff);
+            }
         }
         PlaceBackground();
     }
 
+    // No ad is shown while the window is unfocused or the app is in the background.
+    protected override void OnApplicationPause(bool paused) => m_model?.SetAppActive(!paused);
+
     protected override void OnDestroy()
     {
+        if (m_model is not null)
+            m_model.IsUiAttached = false;
         if (mc_this == this)
             mc_this = null;
     }
 
-    private bool ShowPanel(AdsOverlayPanel? panel, string label, EGravity gravity, Action onClick)
+    private void Show(AdsSandboxModel model, bool isAdsOff)
     {
-        if (IsAdsOff || panel is null)
-            return false;
-        panel.Show(label, gravity, onClick);
-        return true;
+        var background = model.Background;
+        if (background.Color != m_backgroundText)
+        {
+            m_backgroundText = background.Color;
+            m_backgroundColor = ParseColor(background.Color);
+        }
+        SetBackground(background.IsShown, m_backgroundColor);
+        ShowBanner(model, isAdsOff ? null : model.Banner);
+        ShowGameTop(model, isAdsOff ? null : model.GameTop);
+        ShowFullScreen(model, model.FullScreen, isAdsOff);
+        ShowDialog(model, model.Dialog);
+    }
+
+    private void SetBackground(bool isActive, Color color)
+    {
+        m_isBackground = isActive;
+        m_backgroundColor = color;
+        if (ms_bannerBackground is not null)
+            ms_bannerBackground.Color = color with { A = 1f };
+    }
+
+    private void ShowBanner(AdsSandboxModel model, SandboxAd? ad)
+    {
+        if (c_banner is null)
+            return;
+        if (ad is null)
+            c_banner.Hide();
+        else
+            c_banner.Show(AdsOverlayTexts.Short(ad.Label), ad.Gravity, () => model.Click(ad));
+    }
+
+    private void ShowGameTop(AdsSandboxModel model, SandboxAd? ad)
+    {
+        if (c_gameTop is null)
+            return;
+        if (ad is null)
+        {
+            c_gameTop.Hide();
+            return;
+        }
+        var (title, advertId) = AdsOverlayTexts.Game(ad);
+        c_gameTop.Show(title, ad.Gravity, () => model.ClickGame(ad, advertId));
+    }
+
+    private void ShowFullScreen(AdsSandboxModel model, SandboxAd? ad, bool isAdsOff)
+    {
+        if (ad is not null && isAdsOff)
+        {
+            // Shown before the ads were switched off: it goes at once, or the plug-in would wait for a close forever.
+            model.Close(ad);
+            ad = null;
+        }
+        var screen = ad?.Kind == ESandboxAd._REWARD ? c_reward : c_interstitial;
+        foreach (var other in new[] { c_interstitial, c_reward })
+            if (other is not null && (ad is null || other != screen))
+                other.Hide();
+        if (ad is not null)
+            screen?.Show(ad, model.Close);
+    }
+
+    private void ShowDialog(AdsSandboxModel model, SandboxDialog? dialog)
+    {
+        if (dialog == m_dialog)
+            return;
+        m_dialog = dialog;
+        c_quit?.Hide();
+        c_rate?.Hide();
+        if (dialog is null)
+            return;
+        var view = dialog.Kind == ESandboxDialog._RATE ? c_rate : c_quit;
+        var (title, question, answers) = AdsOverlayTexts.Dialog(dialog.Kind);
+        view?.Show(title, question, answers, code => model.Answer(dialog, (EButtonResponse)code));
+    }
+
+    private static Color ParseColor(string text)
+    {
+        if (text.Length == 7 && text[0] == '#' && int.TryParse(text.AsSpan(1), System.Globalization.NumberStyles.HexNumber, null, out _))
+            return Color.Hex(text);
+        Log.Warn($"Ads overlay: \"{text}\" is not a #RRGGBB colour; the banner strip is white.");
+        return Color.White;
     }
 
     // The strip spans the window's width at the banner's edge, whether or not a banner is on show.

@@ -1,15 +1,14 @@
+using System.Numerics;
 using TidyHouse.Engine;
 
 namespace Zelm.Ads.Sandbox;
 
-/// <summary>
-/// A dialog of the test plug-in (quit confirmation, rate the app): a question and up to three answers. Without a
-/// window it gives its default answer on its own after a moment.
-/// </summary>
+/// <summary>A dialog of the test plug-in (quit confirmation, rate the app): a question and up to three answers.</summary>
 public sealed class AdsOverlayDialog : Component
 {
-    public float m_autoAnswerSeconds = 1f;
-    public bool m_isAutoClose;
+    /// <summary>Distance between the centres of neighbouring answer buttons; the row is centred on the dialog.</summary>
+    public float m_answerSpacing = 0.5f;
+
     public TextBlock? mt_title;
     public TextBlock? mt_question;
     public AdsOverlayButton?[] c_answers = [];
@@ -17,17 +16,16 @@ public sealed class AdsOverlayDialog : Component
 
     private Action<int>? mAC_onAnswer;
     private int[] mm_codes = [];
-    private int m_defaultCode;
-    private float m_time;
 
     public bool _isShowing => Node.ActiveSelf;
 
+    /// <summary>The answer codes of the buttons on show, in order.</summary>
+    public IReadOnlyList<int> _codes => mm_codes;
+
     /// <summary>Shows the question with its answers (text and the code reported for it); a repeated call replaces it.</summary>
-    public void Show(string _title, string _question, (string Text, int Code)[] _answers, int _defaultCode, Action<int> _onAnswer)
+    public void Show(string _title, string _question, (string Text, int Code)[] _answers, Action<int> _onAnswer)
     {
         mAC_onAnswer = _onAnswer;
-        m_defaultCode = _defaultCode;
-        m_time = 0f;
         mm_codes = _answers.Select(a => a.Code).ToArray();
         if (mt_title is not null)
             mt_title.Text = _title;
@@ -42,6 +40,8 @@ public sealed class AdsOverlayDialog : Component
             button.Node.SetActive(has);
             if (!has)
                 continue;
+            var at = button.Node.LocalPosition;
+            button.Node.LocalPosition = at with { X = (i - (_answers.Length - 1) / 2f) * m_answerSpacing };
             var code = _answers[i].Code;
             button.m_onClick = () => Answer(code);
             if (i < mt_answers.Length && mt_answers[i] is { } label)
@@ -50,25 +50,20 @@ public sealed class AdsOverlayDialog : Component
         Node.SetActive(true);
     }
 
+    /// <summary>Takes the dialog away without an answer (the plug-in withdrew it).</summary>
+    public void Hide()
+    {
+        mAC_onAnswer = null;
+        if (Node.ActiveSelf)
+            Node.SetActive(false);
+    }
+
     public void Answer(int _code)
     {
         if (!Node.ActiveSelf)
             return;
-        Node.SetActive(false);
         var onAnswer = mAC_onAnswer;
-        mAC_onAnswer = null;
+        Hide();
         onAnswer?.Invoke(_code);
-    }
-
-    /// <summary>The answer codes of the buttons on show, in order.</summary>
-    public IReadOnlyList<int> _codes => mm_codes;
-
-    protected override void Update()
-    {
-        if (!m_isAutoClose)
-            return;
-        m_time += Time.deltaTime;
-        if (m_time >= m_autoAnswerSeconds)
-            Answer(m_defaultCode);
     }
 }
