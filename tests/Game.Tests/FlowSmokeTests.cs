@@ -33,11 +33,14 @@ public class FlowRunTests
         host.Tap(At(spot.Node));
         var level = host.FindNode("mh_dishesLevel")!;
         Assert.True(host.StepUntil(() => level.ActiveInHierarchy, 5f));
-        var chore = level.GetComponent<C_SpotChoreMananger>()!;
         Assert.True(host.StepUntil(() => C_ReturnButton.mc_thic!._activ, 5f));
-        foreach (var mud in chore.c_spots)
-            host.Tap(At(mud.Node));
+        var bot = new LevelBot(host.World, level);
         var game = C_GameMananger.mc_this!;
+        for (var i = 0; i < 60 * 90 && game._countWinLevel == 0; i++)
+        {
+            bot.Tick();
+            host.Step();
+        }
         Assert.True(host.StepUntil(() => game._countWinLevel == 1, 20f));
         Assert.Equal(E_Level.hause, game.e_level);
         Assert.True(host.StepUntil(() => map.Node.ActiveInHierarchy, 5f));

@@ -43,7 +43,8 @@ public static class ChoreLevelsBuilder
                 ?? Levels.StudyLevels.TryBuild(e, level, game)
                 ?? Levels.BedroomLoftLevels.TryBuild(e, level, game)
                 ?? Levels.CleaningLevels.TryBuild(e, level, game)
-                ?? Levels.StairsLevels.TryBuild(e, level, game);
+                ?? Levels.StairsLevels.TryBuild(e, level, game)
+                ?? Levels.DishesLevels.TryBuild(e, level, game);
             if (built is not null)
             {
                 built.e_level = e;
