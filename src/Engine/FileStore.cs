@@ -14,7 +14,6 @@ public sealed class FileStore : MemoryStore
     private const string IntSection = "int";
     private const string FloatSection = "float";
     private const string TextSection = "text";
-    private const string TempSuffix = ".tmp";
 
     public FileStore(string folder, string fileName = DefaultFileName)
     {
@@ -23,7 +22,7 @@ public sealed class FileStore : MemoryStore
         try
         {
             Directory.CreateDirectory(folder);
-            RemoveLeftoverTemps(fileName);
+            AtomicFile.RemoveLeftoverTemps(folder, fileName, "Store");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -57,22 +56,8 @@ public sealed class FileStore : MemoryStore
 
     protected override void Persist()
     {
-        var temp = $"{FilePath}.{Environment.ProcessId}{TempSuffix}";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    Write(writer);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Store \"{FilePath}\" not saved: {e.Message}. The values stay in memory.");
-            TryDelete(temp);
-        }
+        if (!AtomicFile.Write(FilePath, Write, "Store"))
+            Log.Error($"Store \"{FilePath}\": the values stay in memory.");
     }
 
     private void Write(Utf8JsonWriter w)
@@ -113,18 +98,7 @@ public sealed class FileStore : MemoryStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
-            return;
-        string? problem;
-        try
-        {
-            problem = Parse(File.ReadAllBytes(FilePath));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"unreadable ({e.Message})";
-        }
-        if (problem is not null)
+        if (AtomicFile.Read(FilePath, Parse) is { } problem)
             KeepAside(problem);
     }
 
@@ -194,38 +168,13 @@ public sealed class FileStore : MemoryStore
 
     private void KeepAside(string problem)
     {
-        var aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff'Z'}";
-        try
+        var aside = AtomicFile.KeepAside(FilePath, out var failure);
+        if (aside is null)
         {
-            File.Move(FilePath, aside, overwrite: false);
-            KeptAsidePath = aside;
-            Log.Error($"Store \"{FilePath}\" is corrupt: {problem}. Kept it as \"{aside}\"; {Values.Count} readable values kept, the rest start from defaults.");
+            Log.Error($"Store \"{FilePath}\" is corrupt: {problem}, and could not be kept aside: {failure}.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Store \"{FilePath}\" is corrupt: {problem}, and could not be kept aside: {e.Message}.");
-        }
-    }
-
-    private void RemoveLeftoverTemps(string fileName)
-    {
-        // A temporary file is only ever the half of a write that never got renamed in: the real file is intact.
-        foreach (var temp in Directory.EnumerateFiles(Folder, $"{fileName}.*{TempSuffix}"))
-        {
-            Log.Warn($"Store: removing \"{temp}\" left by an interrupted save.");
-            TryDelete(temp);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"Store: could not remove \"{path}\": {e.Message}.");
-        }
+        KeptAsidePath = aside;
+        Log.Error($"Store \"{FilePath}\" is corrupt: {problem}. Kept it as \"{aside}\"; {Values.Count} readable values kept, the rest start from defaults.");
     }
 }

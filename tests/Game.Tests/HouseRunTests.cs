@@ -26,11 +26,7 @@ public class HouseRunTests
             Assert.Equal(spot.e_level, game.e_level);
             var chore = game.c_levelManangers[i]!;
             Assert.True(host.StepUntil(() => chore.Node.ActiveInHierarchy && C_ReturnButton.mc_thic!._activ, 6f));
-            if (chore is C_SpotChoreMananger stand)
-                foreach (var mud in stand.c_spots)
-                    house.Tap(mud.Node);
-            else
-                chore.DoneGame();
+            chore.DoneGame();
             Assert.True(host.StepUntil(() => game._countWinLevel == i + 1, 20f));
             if (i < 19)
             {

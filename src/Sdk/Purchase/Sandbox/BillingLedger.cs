@@ -13,7 +13,6 @@ public sealed class BillingLedger
     public const string m_fileName = "billing-ledger.json";
 
     private const string PurchasesKey = "purchases";
-    private const string TempSuffix = ".tmp";
 
     private readonly List<BillingRecord> ml_records = new();
     private readonly object m_gate = new();
@@ -27,7 +26,7 @@ public sealed class BillingLedger
         try
         {
             Directory.CreateDirectory(_folder);
-            RemoveLeftoverTemps(_folder);
+            AtomicFile.RemoveLeftoverTemps(_folder, m_fileName, "Billing ledger");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -94,45 +93,18 @@ public sealed class BillingLedger
             Log.Error($"Billing ledger \"{FilePath}\" is damaged and could not be kept aside; not writing over it.");
             return false;
         }
-        var temp = $"{FilePath}.{Environment.ProcessId}{TempSuffix}";
-        try
+        return AtomicFile.Write(FilePath, writer =>
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    writer.WritePropertyName(PurchasesKey);
-                    JsonSerializer.Serialize(writer, ml_records);
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Billing ledger \"{FilePath}\" not saved: {e.Message}.");
-            TryDelete(temp);
-            return false;
-        }
+            writer.WriteStartObject();
+            writer.WritePropertyName(PurchasesKey);
+            JsonSerializer.Serialize(writer, ml_records);
+            writer.WriteEndObject();
+        }, "Billing ledger");
     }
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
-            return;
-        string? problem;
-        try
-        {
-            problem = Parse(File.ReadAllBytes(FilePath));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"unreadable ({e.Message})";
-        }
-        if (problem is not null)
+        if (AtomicFile.Read(FilePath, Parse) is { } problem)
             KeepAside(problem);
     }
 
@@ -183,39 +155,14 @@ public sealed class BillingLedger
 
     private void KeepAside(string problem)
     {
-        var aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff'Z'}";
-        try
-        {
-            File.Move(FilePath, aside, overwrite: false);
-            KeptAsidePath = aside;
-            Log.Error($"Billing ledger \"{FilePath}\" is damaged: {problem}. Kept it as \"{aside}\"; {ml_records.Count} readable purchases kept.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var aside = AtomicFile.KeepAside(FilePath, out var failure);
+        if (aside is null)
         {
             m_isWriteBlocked = true;
-            Log.Error($"Billing ledger \"{FilePath}\" is damaged: {problem}, and could not be kept aside: {e.Message}.");
+            Log.Error($"Billing ledger \"{FilePath}\" is damaged: {problem}, and could not be kept aside: {failure}.");
+            return;
         }
-    }
-
-    private void RemoveLeftoverTemps(string folder)
-    {
-        // A temporary file is only the half of a write that never got renamed in: the ledger itself is intact.
-        foreach (var temp in Directory.EnumerateFiles(folder, $"{m_fileName}.*{TempSuffix}"))
-        {
-            Log.Warn($"Billing ledger: removing \"{temp}\" left by an interrupted save.");
-            TryDelete(temp);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"Billing ledger: could not remove \"{path}\": {e.Message}.");
-        }
+        KeptAsidePath = aside;
+        Log.Error($"Billing ledger \"{FilePath}\" is damaged: {problem}. Kept it as \"{aside}\"; {ml_records.Count} readable purchases kept.");
     }
 }
