@@ -27,7 +27,9 @@ public static class AppRunner
             GameContent.Install(world);
             if (!options.Headless)
                 StoreSheetBuilder.InstallSandbox(folder);
-            using var adsSandbox = AdsSandboxSetup.Install(world, folder, options.Headless, options.Seed ?? Random.Shared.Next());
+            // The built-in player cannot close test ads: with it, the sandbox closes them on its own timers.
+            var adsOnTimers = options.Headless || options.Autoplay;
+            using var adsSandbox = AdsSandboxSetup.Install(world, folder, adsOnTimers, options.Seed ?? Random.Shared.Next());
             // The window's close button asks the ads service's quit question first; its "yes" ends the app.
             world.QuitGuard = () =>
             {
