@@ -40,12 +40,16 @@ public static class AppRunner
             };
             world.Scenes.LoadNow(0);
             var bot = options.Autoplay ? new LevelBot(world) : null;
+            var referee = options.Autoplay ? new AutoplayReferee(Console.Out) : null;
             void BeforeStep(World w)
             {
                 // The splash starts the services in its first frame; by then the servers must be known.
                 if (!serverStart.IsCompleted)
                     serverStart.Wait();
                 bot?.Tick();
+                referee?.Tick(w);
+                if (referee is { State: not AutoplayReferee.E_State.Playing })
+                    w.RequestQuit(force: true);
             }
 
             if (options.Headless)
@@ -60,6 +64,11 @@ public static class AppRunner
                 });
             world.Store.Save();
             sounds.Wait();
+            if (referee is { State: AutoplayReferee.E_State.Stuck })
+            {
+                Console.Error.WriteLine($"autoplay: no chore won for {AutoplayReferee.m_stuckSeconds} s; stuck on {referee.StuckOn}");
+                return 1;
+            }
             return 0;
         }
         finally
@@ -73,7 +82,8 @@ public static class AppRunner
     {
         if (options.ScreenshotPath is not null)
             Log.Warn("A screenshot needs a window; --screenshot is ignored with --headless.");
-        var frames = options.Frames ?? 600;
+        // The built-in player runs until the finale or until it is stuck; a plain headless run has a short default.
+        var frames = options.Frames ?? (options.Autoplay ? int.MaxValue : 600);
         for (var i = 0; i < frames && !world.QuitRequested; i++)
         {
             beforeStep(world);
