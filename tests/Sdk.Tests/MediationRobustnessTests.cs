@@ -6,7 +6,7 @@ namespace Zelm.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class MediationRobustnessTests(ServerFixture fixture)
 {
-    private const int Count = 1500;
+    private const int Count = 3000;
 
     private const string InitSeed =
         """{"G":{"P":"https://img","RD":"https://go","V":"https://video","SessionPeriod":30,"TopShowTime":8},"R":{"I":false,"D":6,"S":0,"N":0},"A":{"N":1700000000,"Q":1,"R":4},"E":"","Q":[{"A":0,"R":[{"U":1101,"A":0,"L":1,"V":0,"S":20,"P":2,"B":[{"Y":"1","C":"/c","S":"com.z","I":"/b.png","V":"","T":"Bath","D":"Wash"}]},{"U":1102,"A":3,"L":-1,"V":0,"S":45,"P":2}]},{"A":3,"R":[{"P":3,"T":"Bath","I":"/t.png","R":5,"C":"/c/top"}]}]}""";
