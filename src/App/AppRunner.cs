@@ -15,7 +15,7 @@ public static class AppRunner
         var sounds = GameContent.PrepareSoundsAsync();
         var config = SdkConfiguration.LoadShipped();
         // The server comes up while the window opens; the SDK first needs it once the splash asks for the services.
-        var serverStart = ServerSetup.ConfigureAsync(config, options.Servers);
+        var serverStart = Task.Run(() => ServerSetup.ConfigureAsync(config, options.Servers));
         try
         {
             var folder = options.DataDir ?? FileStore.DefaultFolder();
