@@ -156,8 +156,7 @@ public sealed class Renderer : IDisposable
     {
         if (!_masksGathered)
         {
-            _masks.Clear();
-            _masks.AddRange(Masking.ActiveMasks(world));
+            Masking.ActiveMasks(world, _masks);
             _masksGathered = true;
         }
         var bounds = r is SpriteRenderer s ? s.WorldBounds.Intersect(camera.ViewRect) : camera.ViewRect;

@@ -9,10 +9,17 @@ public static class Masking
     public static List<Rect> ActiveMasks(World world)
     {
         var list = new List<Rect>();
+        ActiveMasks(world, list);
+        return list;
+    }
+
+    /// <summary>The same into a list the caller keeps, so a renderer makes no garbage each frame.</summary>
+    public static void ActiveMasks(World world, List<Rect> into)
+    {
+        into.Clear();
         foreach (var c in world.AllComponents)
             if (c is SpriteMask m && m.IsActiveAndEnabled)
-                list.Add(m.WorldRect);
-        return list;
+                into.Add(m.WorldRect);
     }
 
     /// <summary>Whether a world point of a renderable with this interaction is drawn.</summary>

@@ -5,17 +5,16 @@ namespace TidyHouse.Engine;
 /// <summary>Turns the primary touch (finger 0, or the first touch) into pointer events on colliders.</summary>
 internal static class Pointer
 {
-    private sealed class State
+    /// <summary>The press in progress: which collider it began on, and with which finger.</summary>
+    internal sealed class State
     {
         public Collider? Pressed;
         public int FingerId = -1;
     }
 
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, State> States = new();
-
     public static void Dispatch(World world)
     {
-        var st = States.GetOrCreateValue(world);
+        var st = world.PointerState;
         foreach (var t in world.Input.Touches)
         {
             if (t.phase == TouchPhase.Began && st.FingerId < 0)

@@ -38,6 +38,7 @@ public sealed class World
     public ResourceStore Resources { get; } = new();
     public AudioMixer Audio { get; } = new();
     public IKeyValueStore Store { get; set; } = new MemoryStore();
+    internal Pointer.State PointerState { get; } = new();
 
     public float DeltaTime { get; private set; }
     public double Clock { get; private set; }

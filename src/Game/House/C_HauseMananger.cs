@@ -43,7 +43,10 @@ public sealed class C_HauseMananger : Component
     /// <summary>The dirt markers by level index.</summary>
     public C_MudInHause?[] c_mudInHauses = new C_MudInHause?[20];
 
-    private List<C_Level>[] DirtyLists => new[] { l_dirtyKitchen, l_dirtyRoom, l_dirtyCabinet, l_dirtyBedroom, l_dirtyLoft };
+    private List<C_Level>[] DirtyLists => _dirtyLists ??= new[] { l_dirtyKitchen, l_dirtyRoom, l_dirtyCabinet, l_dirtyBedroom, l_dirtyLoft };
+
+    /// <summary>The five lists by room index, made once.</summary>
+    private List<C_Level>[]? _dirtyLists;
 
     private int GetPulse(int room) => room switch
     {

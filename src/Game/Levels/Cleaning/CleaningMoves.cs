@@ -28,8 +28,8 @@ internal static class CleaningMoves
     public static IEnumerator Return(Node node, AnimationCurve returnX, AnimationCurve returnY, float rate = 2f)
     {
         var from = node.LocalPosition;
-        returnX.MoveKey(0, new Keyframe(0, from.X));
-        returnY.MoveKey(0, new Keyframe(0, from.Y));
+        FlightKeys.SetStart(returnX, from.X);
+        FlightKeys.SetStart(returnY, from.Y);
         return Sweep.Run(rate, s => node.LocalPosition = node.LocalPosition with { X = returnX.Evaluate(s), Y = returnY.Evaluate(s) });
     }
 

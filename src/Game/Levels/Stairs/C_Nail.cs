@@ -90,7 +90,7 @@ public sealed class C_Nail : C_Touch, IBotDrag
     {
         C_TouchController.mc_this?.f_DoneTouch();
         f_OffOn(false);
-        yield return StairsMoves.FlyTo(Node, ac_returnX, ac_returnY, new Vector2(_posTarget.X, _posTarget.Y), 5f);
+        yield return LevelFlights.World(Node, ac_returnX, ac_returnY, new Vector2(_posTarget.X, _posTarget.Y), Node.Position.Z, 5f);
         foreach (var hole in l_allMark)
             hole.Diactiv();
         C_Particle.f_ActivParticle(Node.Position, -0.1f);

@@ -79,7 +79,7 @@ public sealed class C_StepInstrument : C_Touch, IBotDrag
     private IEnumerator IEUsed()
     {
         f_OffOn(false);
-        yield return StairsMoves.FlyTo(Node, ac_returnX, ac_returnY, new Vector2(_posTarget.X, _posTarget.Y), 5f);
+        yield return LevelFlights.World(Node, ac_returnX, ac_returnY, new Vector2(_posTarget.X, _posTarget.Y), Node.Position.Z, 5f);
         foreach (var gap in l_allStep)
             gap.Diactiv();
         C_Particle.f_ActivParticle(Node.Position, -0.1f);

@@ -7,15 +7,6 @@ namespace TidyHouse.Game;
 /// <summary>The flights the stairs pieces and tools share: onto a place, back to a slot, and the spinning fall.</summary>
 internal static class StairsMoves
 {
-    /// <summary>Flies in the world from where the node is to <paramref name="to"/>, its z kept.</summary>
-    public static IEnumerator FlyTo(Node node, AnimationCurve x, AnimationCurve y, Vector2 to, float rate)
-    {
-        var from = node.Position;
-        FlightKeys.SetEnds(x, from.X, to.X);
-        FlightKeys.SetEnds(y, from.Y, to.Y);
-        yield return Sweep.Run(rate, t => node.Position = new Vector3(x.Evaluate(t), y.Evaluate(t), from.Z));
-    }
-
     /// <summary>Key 1 of a return curve: the local point the tool goes home to.</summary>
     public static void SetHome(AnimationCurve curve, float home)
     {

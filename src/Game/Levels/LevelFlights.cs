@@ -4,7 +4,7 @@ using TidyHouse.Engine;
 
 namespace TidyHouse.Game;
 
-/// <summary>The flights the kitchen and living-room items share, written as sweeps over their curves.</summary>
+/// <summary>The flights the level items share, written as sweeps over their curves.</summary>
 internal static class LevelFlights
 {
     /// <summary>World (x, y) from where the node is to <paramref name="to"/>, at the world z <paramref name="z"/>.</summary>
