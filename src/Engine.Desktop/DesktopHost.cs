@@ -49,11 +49,13 @@ public static class DesktopHost
         {
             SyncScreen(world);
             renderer.Cache.Finish(art);
+            world.TextMeasure = renderer.Text;
             Loop(world, options, renderer, audio, pointer, buttons);
             world.NotifyQuit();
         }
         finally
         {
+            world.TextMeasure = null;
             buttons?.Dispose();
             renderer.Dispose();
             audio.Dispose();
