@@ -1,9 +1,6 @@
 using Raylib_cs;
-using TidyHouse.Content;
 using TidyHouse.Engine;
 using TidyHouse.Game;
-using Zelm.Ads;
-using Zelm.Purchase;
 using Zelm.Settings;
 
 namespace TidyHouse.Engine.Desktop.Tests;
@@ -88,33 +85,19 @@ public class InstantClickTests
     /// <summary>Runs the game scene in a window through its steps, each run every frame until it is done; the number of steps done.</summary>
     private static int RunGame(IReadOnlyList<Func<World, bool>> steps)
     {
-        ZelmAds.Reset();
-        ZelmPurchase.Reset();
-        ZelmSupport.Reset();
         _readyFrames = 0;
-        var world = new World(new DesktopPlatform());
-        GameContent.Install(world);
-        world.Scenes.LoadNow(2);
         var done = 0;
-        try
+        WindowGame.Run(2, new DesktopOptions
         {
-            DesktopHost.Run(world, new DesktopOptions
+            MaxFrames = 900,
+            BeforeStep = w =>
             {
-                MaxFrames = 900,
-                BeforeStep = w =>
-                {
-                    if (done < steps.Count && steps[done](w))
-                        done++;
-                    if (done == steps.Count)
-                        w.RequestQuit(force: true);
-                },
-            });
-        }
-        finally
-        {
-            // The game's singletons make way for the next test's only once their nodes are gone.
-            world.DestroyAll();
-        }
+                if (done < steps.Count && steps[done](w))
+                    done++;
+                if (done == steps.Count)
+                    w.RequestQuit(force: true);
+            },
+        });
         return done;
     }
 }

@@ -1,7 +1,4 @@
-using TidyHouse.Content;
 using TidyHouse.Engine;
-using Zelm.Ads;
-using Zelm.Purchase;
 using Zelm.Settings;
 
 namespace TidyHouse.Engine.Desktop.Tests;
@@ -12,34 +9,21 @@ public class PolicyViewerWindowTests
     [WindowFact]
     public void The_link_sits_its_gap_below_the_text_as_the_renderer_lays_it_out()
     {
-        ZelmAds.Reset();
-        ZelmPurchase.Reset();
-        ZelmSupport.Reset();
-        var world = new World(new DesktopPlatform());
-        GameContent.Install(world);
-        world.Scenes.LoadNow(1);
         float? textHeight = null, linkY = null, lines = null;
-        try
+        WindowGame.Run(1, new DesktopOptions
         {
-            DesktopHost.Run(world, new DesktopOptions
+            MaxFrames = 10,
+            BeforeStep = w =>
             {
-                MaxFrames = 10,
-                BeforeStep = w =>
-                {
-                    if (w.FrameCount != 5 || ViewPolicyAndTerms._get is not ViewPolicyAndTerms viewer)
-                        return;
-                    viewer.SetType(EButtonType.Privacy);
-                    var text = viewer.mh_textScroll!;
-                    textHeight = w.TextMeasure!.Height(text);
-                    lines = textHeight / text.FontSize;
-                    linkY = viewer.mh_transScrollLink!.LocalPosition.Y;
-                },
-            });
-        }
-        finally
-        {
-            world.DestroyAll();
-        }
+                if (w.FrameCount != 5 || ViewPolicyAndTerms._get is not ViewPolicyAndTerms viewer)
+                    return;
+                viewer.SetType(EButtonType.Privacy);
+                var text = viewer.mh_textScroll!;
+                textHeight = w.TextMeasure!.Height(text);
+                lines = textHeight / text.FontSize;
+                linkY = viewer.mh_transScrollLink!.LocalPosition.Y;
+            },
+        });
 
         Assert.NotNull(linkY);
         Assert.True(lines > 3, $"the policy was expected to wrap, it has {lines} lines");
