@@ -29,7 +29,8 @@ public static class AppRunner
                 StoreSheetBuilder.InstallSandbox(folder);
             // The built-in player cannot close test ads: with it, the sandbox closes them on its own timers.
             var adsOnTimers = options.Headless || options.Autoplay;
-            using var adsSandbox = AdsSandboxSetup.Install(world, folder, adsOnTimers, options.Seed ?? Random.Shared.Next());
+            // Headless, the plug-in runs on the game's clock like everything else.
+            using var adsSandbox = AdsSandboxSetup.Install(world, folder, adsOnTimers, options.Seed ?? Random.Shared.Next(), onGameClock: options.Headless);
             // The window's close button asks the ads service's quit question first; its "yes" ends the app.
             world.QuitGuard = () =>
             {
@@ -87,7 +88,7 @@ public static class AppRunner
         for (var i = 0; i < frames && !world.QuitRequested; i++)
         {
             beforeStep(world);
-            world.Step(1f / 60f);
+            HeadlessHost.StepFrame(world);
         }
         world.NotifyQuit();
         Log.Info($"Ran {world.FrameCount} frames headless.");
