@@ -46,6 +46,11 @@ public sealed class RasterCache : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Bytes of texture memory held now, and the most held at once since this cache was made.</summary>
+    public long Bytes { get; private set; }
+
+    public long PeakBytes { get; private set; }
+
     /// <summary>Rasterises and uploads every sprite of the list not yet cached; blocks until all are ready.</summary>
     public void Prepare(IReadOnlyList<Sprite> sprites, float pixelsPerUnit) => Finish(Begin(sprites, pixelsPerUnit));
 
@@ -274,7 +279,7 @@ public sealed class RasterCache : IDisposable
         }
     }
 
-    private static unsafe void Upload(SpriteTexture e, RasterPixels pixels)
+    private unsafe void Upload(SpriteTexture e, RasterPixels pixels)
     {
         var (w, h) = (pixels.Width, pixels.Height);
         if (e.HasTexture && e.Texture.Width == w && e.Texture.Height == h)
@@ -283,22 +288,30 @@ public sealed class RasterCache : IDisposable
             return;
         }
         if (e.HasTexture)
-            Raylib.UnloadTexture(e.Texture);
+            Unload(e);
         var image = new Image { Data = pixels.Data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         e.Texture = Raylib.LoadTextureFromImage(image);
         e.HasTexture = e.Texture.Id != 0;
         if (!e.HasTexture)
             return;
+        Bytes += 4L * w * h;
+        PeakBytes = Math.Max(PeakBytes, Bytes);
         Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
         // Clamped, or bilinear filtering pulls the opposite edge's pixels into the border.
         Raylib.SetTextureWrap(e.Texture, TextureWrap.Clamp);
     }
 
-    private static void Release(SpriteTexture e)
+    private void Unload(SpriteTexture e)
+    {
+        Raylib.UnloadTexture(e.Texture);
+        Bytes -= 4L * e.Texture.Width * e.Texture.Height;
+        e.HasTexture = false;
+    }
+
+    private void Release(SpriteTexture e)
     {
         if (e.HasTexture)
-            Raylib.UnloadTexture(e.Texture);
-        e.HasTexture = false;
+            Unload(e);
         if (ReferenceEquals(e.Sprite.DeviceData, e))
             e.Sprite.DeviceData = null;
     }
