@@ -45,6 +45,7 @@ public static class DesktopHost
             renderer.Cache.Finish(art);
             Loop(world, options, renderer, audio, pointer);
             world.NotifyQuit();
+            Log.Info($"Ran {world.FrameCount} frames in the window.");
         }
         finally
         {
