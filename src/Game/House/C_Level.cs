@@ -63,8 +63,6 @@ public sealed class C_Level : Component, IBotTap
 
     protected override void OnPointerUp()
     {
-        if (C_GameMananger.f_InputLocked)
-            return;
         C_Particle.f_ActivParticle(Node.Position, -1f);
         ActivLevel();
     }
