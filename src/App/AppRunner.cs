@@ -69,9 +69,9 @@ public static class AppRunner
                 });
             world.Store.Save();
             sounds.Wait();
-            if (referee is { State: AutoplayReferee.E_State.Stuck })
+            if (referee is { State: AutoplayReferee.E_State.Stuck or AutoplayReferee.E_State.Failed })
             {
-                Console.Error.WriteLine($"autoplay: no chore won for {AutoplayReferee.m_stuckSeconds} s; stuck on {referee.StuckOn}");
+                Console.Error.WriteLine($"autoplay: {referee.Failure}");
                 return 1;
             }
             return 0;
