@@ -68,6 +68,8 @@ public static class AppRunner
                     MixGain = Mastering.MixGain,
                 });
             world.Store.Save();
+            // A finished run leaves no live singletons for whatever runs next in this process.
+            world.DestroyAll();
             sounds.Wait();
             if (referee is { State: AutoplayReferee.E_State.Stuck or AutoplayReferee.E_State.Failed })
             {
