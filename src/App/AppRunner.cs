@@ -1,4 +1,5 @@
 using TidyHouse.Content;
+using TidyHouse.Content.Audio;
 using TidyHouse.Content.Scenes;
 using TidyHouse.Engine;
 using TidyHouse.Engine.Desktop;
@@ -12,6 +13,8 @@ public static class AppRunner
 {
     public static int Run(AppOptions options)
     {
+        if (options.ExportSoundsDir is { } exportDir)
+            return SoundExport.WriteAll(new SoundBook(), exportDir) == SoundBook.AllPaths.Count ? 0 : 1;
         var sounds = GameContent.PrepareSoundsAsync();
         var config = SdkConfiguration.LoadShipped();
         // The server comes up while the window opens; the SDK first needs it once the splash asks for the services.
@@ -62,12 +65,15 @@ public static class AppRunner
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                     BeforeStep = BeforeStep,
+                    MixGain = Mastering.MixGain,
                 });
             world.Store.Save();
+            // A finished run leaves no live singletons for whatever runs next in this process.
+            world.DestroyAll();
             sounds.Wait();
-            if (referee is { State: AutoplayReferee.E_State.Stuck })
+            if (referee is { State: AutoplayReferee.E_State.Stuck or AutoplayReferee.E_State.Failed })
             {
-                Console.Error.WriteLine($"autoplay: no chore won for {AutoplayReferee.m_stuckSeconds} s; stuck on {referee.StuckOn}");
+                Console.Error.WriteLine($"autoplay: {referee.Failure}");
                 return 1;
             }
             return 0;
