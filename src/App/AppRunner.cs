@@ -1,4 +1,5 @@
 using TidyHouse.Content;
+using TidyHouse.Content.Audio;
 using TidyHouse.Content.Scenes;
 using TidyHouse.Engine;
 using TidyHouse.Engine.Desktop;
@@ -12,6 +13,8 @@ public static class AppRunner
 {
     public static int Run(AppOptions options)
     {
+        if (options.ExportSoundsDir is { } exportDir)
+            return SoundExport.WriteAll(new SoundBook(), exportDir) == SoundBook.AllPaths.Count ? 0 : 1;
         var sounds = GameContent.PrepareSoundsAsync();
         var config = SdkConfiguration.LoadShipped();
         // The server comes up while the window opens; the SDK first needs it once the splash asks for the services.
@@ -29,7 +32,8 @@ public static class AppRunner
                 StoreSheetBuilder.InstallSandbox(folder);
             // The built-in player cannot close test ads: with it, the sandbox closes them on its own timers.
             var adsOnTimers = options.Headless || options.Autoplay;
-            using var adsSandbox = AdsSandboxSetup.Install(world, folder, adsOnTimers, options.Seed ?? Random.Shared.Next());
+            // Headless, the plug-in runs on the game's clock like everything else.
+            using var adsSandbox = AdsSandboxSetup.Install(world, folder, adsOnTimers, options.Seed ?? Random.Shared.Next(), onGameClock: options.Headless);
             // The window's close button asks the ads service's quit question first; its "yes" ends the app.
             world.QuitGuard = () =>
             {
@@ -61,6 +65,7 @@ public static class AppRunner
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                     BeforeStep = BeforeStep,
+                    MixGain = Mastering.MixGain,
                 });
             world.Store.Save();
             sounds.Wait();
@@ -87,7 +92,7 @@ public static class AppRunner
         for (var i = 0; i < frames && !world.QuitRequested; i++)
         {
             beforeStep(world);
-            world.Step(1f / 60f);
+            HeadlessHost.StepFrame(world);
         }
         world.NotifyQuit();
         Log.Info($"Ran {world.FrameCount} frames headless.");

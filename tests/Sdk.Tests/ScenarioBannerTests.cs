@@ -130,6 +130,23 @@ public sealed class ScenarioBannerTests(ServerFixture fixture)
     }
 
     [Fact]
+    public void On_the_game_clock_a_dry_runner_notes_its_wait_once_and_takes_the_stored_scenario_when_it_ends()
+    {
+        using var rig = new MediationRig(fixture);
+        // The device clock follows the frames, as in a headless run.
+        rig.Sdk.Host.Platform.FixedUtc = null;
+        rig.Banner.m_timeLastScenarioGet = rig.Banner.m_timeLastScenarioGetLocal = Scenario.ReturnCurrentSeconds();
+
+        rig.Banner.GetNewScenario();
+        rig.Sdk.Host.StepSeconds(23);
+        rig.Sdk.Host.Step(5);
+
+        Assert.Equal(3, rig.Banner.ml_listRules!.Count);
+        Assert.Equal(["405: _secondWating = 22"], rig.Sdk.At("/report").Select(n => n.Field("Report")));
+        Assert.Empty(rig.Sdk.At("/api/init"));
+    }
+
+    [Fact]
     public void A_long_list_of_rules_refused_at_once_is_worked_through_without_growing_the_stack()
     {
         using var rig = new MediationRig(fixture);

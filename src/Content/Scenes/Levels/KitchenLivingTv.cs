@@ -31,7 +31,7 @@ internal static class KitchenLivingTv
             d.c_target = Target(slot.Node, "target", "Art/levels/tv/glow", new Vector3(0, 0, -0.5f), 0.3f);
             return d;
         }).ToArray();
-        var button = Button<C_DVDButton>(root, "mh_dvdButton", "Art/levels/tv/play_off", new Vector3(0, -0.72f, 1), 0.26f, 6);
+        var button = Button<C_DVDButton>(root, "mh_dvdButton", "Art/levels/tv/play_off", new Vector3(0, ClearOfStrip(0.26f), 1), 0.26f, 6);
         button.c_tvMananger = m;
         button.mh_spriteRenderer = button.GetComponent<SpriteRenderer>();
         button.ms_sprite = Frames("Art/levels/tv/play_off", "Art/levels/tv/play_on");

@@ -1,4 +1,4 @@
-using System.Net.NetworkInformation;
+using TidyHouse.Engine;
 using Zelm.Ads.SDK;
 using Zelm.Net;
 
@@ -51,7 +51,7 @@ public sealed class ExampleGameTop : ExampleOnScreen
     /// <summary>Panels are not counted; the showing event goes only when the device is online.</summary>
     public override void OnShowing()
     {
-        if (m_isSendEventOnShowing && NetworkInterface.GetIsNetworkAvailable())
+        if (m_isSendEventOnShowing && Device.isNetworkAvailable)
             SendEventShowing();
     }
 

@@ -151,7 +151,7 @@ public sealed class BillingSandbox : INativeObject, IDisposable
             return;
         }
         var record = new BillingRecord(product.Id, (int)product.Type, "SANDBOX." + Guid.NewGuid().ToString("N")[..16].ToUpperInvariant(),
-            "sandbox-" + Guid.NewGuid().ToString("N"), DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), (int)EPurchaseState._PURCHASED, 1, true);
+            "sandbox-" + Guid.NewGuid().ToString("N"), (long)(Device.utcNow - DateTime.UnixEpoch).TotalMilliseconds, (int)EPurchaseState._PURCHASED, 1, true);
         // Nothing is reported as bought unless the ledger holds it: otherwise the purchase would vanish at the next start.
         if (!m_ledger.Add(record))
         {
