@@ -20,12 +20,13 @@ public static class AppRunner
             return SoundExport.WriteAll(new SoundBook(), exportDir) == SoundBook.AllPaths.Count ? 0 : 1;
         var sounds = GameContent.PrepareSoundsAsync();
         var config = SdkConfiguration.LoadShipped();
+        IPlatform platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform();
+        TimeProvider? serverClock = options.Headless ? new PlatformClock(platform) : null;
         // The server comes up while the window opens; the SDK first needs it once the splash asks for the services.
-        var serverStart = Task.Run(() => ServerSetup.ConfigureAsync(config, options.Servers));
+        var serverStart = Task.Run(() => ServerSetup.ConfigureAsync(config, options.Servers, serverClock));
         try
         {
             var folder = options.DataDir ?? FileStore.DefaultFolder();
-            IPlatform platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform();
             var world = new World(platform, options.Seed)
             {
                 Store = new FileStore(folder),
