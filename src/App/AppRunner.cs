@@ -11,7 +11,10 @@ namespace TidyHouse.App;
 /// <summary>Builds the world, picks the backend and runs the frame loop.</summary>
 public static class AppRunner
 {
-    public static int Run(AppOptions options)
+    public static int Run(AppOptions options) => Run(options, Console.Out);
+
+    /// <param name="refereeOutput">Where the built-in player's referee prints its lines.</param>
+    public static int Run(AppOptions options, TextWriter refereeOutput)
     {
         if (options.ExportSoundsDir is { } exportDir)
             return SoundExport.WriteAll(new SoundBook(), exportDir) == SoundBook.AllPaths.Count ? 0 : 1;
@@ -45,7 +48,7 @@ public static class AppRunner
             };
             world.Scenes.LoadNow(0);
             var bot = options.Autoplay ? new LevelBot(world) : null;
-            var referee = options.Autoplay ? new AutoplayReferee(Console.Out) : null;
+            var referee = options.Autoplay ? new AutoplayReferee(refereeOutput) : null;
             void BeforeStep(World w)
             {
                 // The splash starts the services in its first frame; by then the servers must be known.
@@ -69,7 +72,7 @@ public static class AppRunner
                     MixGain = Mastering.MixGain,
                 });
             world.Store.Save();
-            // A finished run leaves no live singletons for whatever runs next in this process.
+            // The app ends: its scenes and the services' nodes go, and no singleton outlives this run.
             world.DestroyAll();
             sounds.Wait();
             if (referee is { State: AutoplayReferee.E_State.Stuck or AutoplayReferee.E_State.Failed })
