@@ -32,6 +32,7 @@ public sealed class AudioDevice : IDisposable
     private readonly Dictionary<StreamFeed, DeviceStream?> _streams = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioClip> _clips = new();
     private readonly List<AudioChannel> _gone = new();
+    private readonly List<StreamFeed> _fading = new();
     private readonly float _mixGain;
     private long _frame;
 
@@ -80,9 +81,10 @@ public sealed class AudioDevice : IDisposable
                 _gone.Add(channel);
         foreach (var channel in _gone)
         {
-            Release(_voices[channel]);
+            Release(_voices[channel], fade: true);
             _voices.Remove(channel);
         }
+        CloseFadedStreams();
     }
 
     /// <summary>
@@ -185,12 +187,19 @@ public sealed class AudioDevice : IDisposable
         }
     }
 
-    private void Release(Voice voice)
+    /// <param name="fade">A channel that went with its scene fades out before its stream closes.</param>
+    private void Release(Voice voice, bool fade = false)
     {
         if (voice.Mirror is { } mirror)
         {
             foreach (var feed in mirror.Feeds)
-                CloseStream(feed);
+                if (fade)
+                {
+                    feed.Stop();
+                    _fading.Add(feed);
+                }
+                else
+                    CloseStream(feed);
             voice.Mirror = null;
         }
         if (!voice.HasAlias)
@@ -198,6 +207,16 @@ public sealed class AudioDevice : IDisposable
         Raylib.StopSound(voice.Alias);
         Raylib.UnloadSoundAlias(voice.Alias);
         voice.HasAlias = false;
+    }
+
+    private void CloseFadedStreams()
+    {
+        for (var i = _fading.Count - 1; i >= 0; i--)
+            if (!_fading[i].IsSounding)
+            {
+                CloseStream(_fading[i]);
+                _fading.RemoveAt(i);
+            }
     }
 
     private void CloseStream(StreamFeed feed)
@@ -217,6 +236,9 @@ public sealed class AudioDevice : IDisposable
         foreach (var voice in _voices.Values)
             Release(voice);
         _voices.Clear();
+        foreach (var feed in _fading)
+            CloseStream(feed);
+        _fading.Clear();
         foreach (var clip in _clips)
             if (clip.DeviceData is ClipSound c)
             {

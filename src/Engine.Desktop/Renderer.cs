@@ -14,6 +14,8 @@ public sealed class Renderer : IDisposable
     private readonly List<Rect> _masks = new();
     private readonly List<Rect> _regions = new();
     private readonly TextRenderer _text = new();
+
+    public ITextMeasure Text => _text;
     private bool _masksGathered;
     private bool _premultiplied;
 

@@ -41,6 +41,9 @@ public sealed class World
     public ResourceStore Resources { get; } = new();
     public AudioMixer Audio { get; } = new();
     public IKeyValueStore Store { get; set; } = new MemoryStore();
+
+    /// <summary>The backend's text layout while it draws this world; none headless.</summary>
+    public ITextMeasure? TextMeasure { get; set; }
     internal Pointer.State PointerState { get; } = new();
 
     public float DeltaTime { get; private set; }

@@ -34,6 +34,8 @@ public class HeadlessServedBannerTests
         }
         finally
         {
+            // The app leaves its world to the end of the process; its singletons must not outlive this test.
+            World.Current?.DestroyAll();
             ZelmAds.Reset();
             ZelmPurchase.Reset();
             ZelmSupport.Reset();

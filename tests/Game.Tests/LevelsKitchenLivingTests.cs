@@ -92,6 +92,27 @@ public class LevelsKitchenLivingTests : IDisposable
     }
 
     [Fact]
+    public void A_stove_left_with_a_pot_placed_starts_again_with_both_pots_on_their_trolley_out_of_view()
+    {
+        var m = Open<C_StoveMananger>(E_Level.stove);
+        var game = C_GameMananger.mc_this!;
+        Assert.True(Play(new LevelBot(_host.World, m.Node), () => m._count == -1, 30f), "the first pot was not placed");
+        game.Return();
+        Assert.True(_host.StepUntil(() => !game.IsRoutineRunning("IELoadLevel"), 5f));
+
+        game.f_ChoiseLevel(E_Level.stove);
+        Assert.True(_host.StepUntil(() => !game.IsRoutineRunning("IELoadLevel"), 5f));
+
+        var view = _host.Camera.ViewRect;
+        foreach (var pot in m.c_dishesPots)
+        {
+            Assert.False(view.Contains(At(pot.Node)), $"{pot.Name} waits in view at {pot.Node.Position}");
+            Assert.False(pot.mc_collider!.Enabled);
+        }
+        Assert.True(BotWins(m, 40f));
+    }
+
+    [Fact]
     public void The_play_button_is_armed_only_by_the_last_disc_and_the_win_follows_the_show()
     {
         var m = Open<C_TVMananger>(E_Level.tv);

@@ -40,6 +40,8 @@ public static class Oscillator
     /// <summary>Partials above this are left out: they only add fizz and tire the ear.</summary>
     public const double HighestPartialHz = 10000;
 
+    private const double EndFade = 0.005;
+
     /// <summary>A sum of sine partials (ratio to the base, relative gain, decay time constant): bells, clinks and chimes.</summary>
     public static Signal Partials(double hz, double seconds, (double Ratio, double Gain, double Decay)[] partials, double attack = 0.002, int rate = Signal.EffectRate)
     {
@@ -66,6 +68,10 @@ public static class Oscillator
                     phase -= 1;
             }
         }
+        // A ring cut off where the note ends would tick; it closes over a few milliseconds instead.
+        var closeN = Math.Min(data.Length / 4, (int)(EndFade * rate));
+        for (var i = 0; i < closeN; i++)
+            data[data.Length - 1 - i] *= 0.5f - 0.5f * MathF.Cos(MathF.PI * i / closeN);
         return s;
     }
 

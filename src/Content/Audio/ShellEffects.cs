@@ -3,14 +3,19 @@ namespace TidyHouse.Content.Audio;
 /// <summary>Effects every level shares: picking up, flying back, wrong place, sliding, bursts and the win.</summary>
 public static class ShellEffects
 {
-    /// <summary>The level is won: a bright rising major arpeggio of bells, with sparkle.</summary>
+    /// <summary>The level is won: a bright rising arpeggio of bells that lands on a ringing major chord, with sparkle.</summary>
     public static Signal LevelDone()
     {
-        var s = Signal.Silence(0.58);
-        string[] notes = ["C6", "E6", "G6", "C7"];
-        for (var i = 0; i < notes.Length; i++)
-            s.Mix(Voices.Bell(Pitch.Hz(notes[i]), 0.58 - i * 0.08, 0.16), i * 0.08, 1f - i * 0.1f);
-        return s.Mix(Voices.Sparkle(0.3, 6, seed: 201, lowHz: 2600, highHz: 4200), 0.26, 0.3f);
+        const double length = 0.95;
+        var s = Signal.Silence(length);
+        string[] run = ["C6", "E6", "G6"];
+        for (var i = 0; i < run.Length; i++)
+            s.Mix(Voices.Bell(Pitch.Hz(run[i]), 0.4, 0.12), i * 0.08, 0.9f - i * 0.1f);
+        const double landing = 0.26;
+        s.Mix(Voices.Bell(Pitch.Hz("C7"), length - landing, 0.3), landing, 0.8f);
+        foreach (var note in (string[])["C5", "E5", "G5"])
+            s.Mix(Voices.Bell(Pitch.Hz(note), length - landing, 0.35), landing, 0.3f);
+        return s.Mix(Voices.Sparkle(0.45, 7, seed: 201, lowHz: 2600, highHz: 4200), landing + 0.04, 0.25f);
     }
 
     /// <summary>An item is picked up: a friendly upward "bloop".</summary>
