@@ -72,7 +72,7 @@ public static class AppRunner
                     MixGain = Mastering.MixGain,
                 });
             world.Store.Save();
-            // The app ends: its scenes and the services' nodes go, and no singleton outlives this run.
+            // A finished run leaves no live singletons for whatever runs next in this process.
             world.DestroyAll();
             sounds.Wait();
             if (referee is { State: AutoplayReferee.E_State.Stuck or AutoplayReferee.E_State.Failed })
