@@ -131,6 +131,22 @@ public class LevelsKitchenLivingTests : IDisposable
         Assert.True(BotWins(m, 20f));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_show_turns_the_live_music_down_in_the_first_run_and_after_a_reload(int reloads)
+    {
+        for (var i = 0; i < reloads; i++)
+            Open<C_TVMananger>(E_Level.tv);
+        var m = Open<C_TVMananger>(E_Level.tv);
+        var music = C_SaundMananger.mc_this!.mh_bgSaund!;
+        var button = m.c_dvdButton!;
+        Assert.True(Play(new LevelBot(_host.World, m.Node), () => button._activ, 20f));
+        Assert.True(music.Volume > 0.2f);
+        _host.Tap(At(button.Node));
+        Assert.True(_host.StepUntil(() => music.Volume <= 0.2f, 2f), $"the music stayed at {music.Volume}");
+    }
+
     [Fact]
     public void Fridge_keeps_slot_0_and_moves_the_rest_up_when_slot_1_is_filled()
     {

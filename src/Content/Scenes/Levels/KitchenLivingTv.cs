@@ -36,7 +36,6 @@ internal static class KitchenLivingTv
         button.mh_spriteRenderer = button.GetComponent<SpriteRenderer>();
         button.ms_sprite = Frames("Art/levels/tv/play_off", "Art/levels/tv/play_on");
         button.mh_arrowParent = button.Node;
-        button.mh_BGSaund = C_SaundMananger.mc_this?.mh_bgSaund;
         button.ma_spiker = new[] { -1f, 1f }.Select(side =>
         {
             var r = Picture(root, "speaker", "Art/levels/tv/speaker_0", new Vector3(0.85f * side, 0.06f, 5), 0.42f, 1);
