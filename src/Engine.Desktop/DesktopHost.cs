@@ -21,7 +21,7 @@ public static class DesktopHost
         startCamera.SetScreenSize(options.Width, options.Height);
         var art = renderer.BeginPrepare(world, startCamera.PixelsPerUnit);
         // The sound device does not need the window either; probing for one can take a while.
-        var opening = Task.Run(AudioDevice.Open);
+        var opening = Task.Run(() => AudioDevice.Open(options.MixGain));
 
         // No MSAA: it halves the frame rate of software GL, and the rasterised art is anti-aliased already.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -54,6 +54,7 @@ public static class DesktopHost
             world.TextMeasure = renderer.Text;
             Loop(world, options, renderer, audio, pointer, buttons);
             world.NotifyQuit();
+            Log.Info($"Ran {world.FrameCount} frames in the window.");
         }
         finally
         {

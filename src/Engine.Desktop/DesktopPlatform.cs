@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
 
 namespace TidyHouse.Engine.Desktop;
@@ -29,6 +30,7 @@ public sealed class DesktopPlatform : IPlatform
     public string ApplicationId { get; set; } = "com.tidyhouse.game";
     public DateTime LocalNow => DateTime.Now;
     public DateTime UtcNow => DateTime.UtcNow;
+    public bool IsNetworkAvailable => NetworkInterface.GetIsNetworkAvailable();
 
     /// <summary>Desktops do not dim the screen under a game the way phones do; kept only as a flag.</summary>
     public bool KeepAwake { get; set; }
