@@ -12,18 +12,25 @@ public static class AppRunner
 {
     public static int Run(AppOptions options)
     {
+        var folder = options.DataDir ?? FileStore.DefaultFolder();
+        using var folderLock = DataFolderLock.TryTake(folder);
+        if (folderLock is null)
+        {
+            Console.WriteLine($"Tidy House is already running on the data folder \"{folder}\"; this start ends here.");
+            return 0;
+        }
         var sounds = GameContent.PrepareSoundsAsync();
         var config = SdkConfiguration.LoadShipped();
         // The server comes up while the window opens; the SDK first needs it once the splash asks for the services.
         var serverStart = Task.Run(() => ServerSetup.ConfigureAsync(config, options.Servers));
         try
         {
-            var folder = options.DataDir ?? FileStore.DefaultFolder();
             IPlatform platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform();
             var world = new World(platform, options.Seed)
             {
                 Store = new FileStore(folder),
             };
+            using var quitPath = new QuitPath(world);
             GameContent.Install(world);
             if (!options.Headless)
                 StoreSheetBuilder.InstallSandbox(folder);
@@ -62,6 +69,7 @@ public static class AppRunner
                     ScreenshotPath = options.ScreenshotPath,
                     BeforeStep = BeforeStep,
                 });
+            QuitPath.FinishReports();
             world.Store.Save();
             sounds.Wait();
             if (referee is { State: AutoplayReferee.E_State.Stuck })

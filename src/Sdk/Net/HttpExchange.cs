@@ -35,8 +35,8 @@ internal sealed class HttpExchange
     {
     }
 
-    /// <summary>Ends once the exchange is over on the wire, before the main thread hears of it.</summary>
-    public Task Ended { get; private set; } = Task.CompletedTask;
+    /// <summary>Ends, with its success, once the exchange is over on the wire, before the main thread hears of it.</summary>
+    public Task<bool> Ended { get; private set; } = Task.FromResult(false);
 
     public bool IsDone { get; private set; }
     public bool IsSuccess { get; private set; }
@@ -55,6 +55,7 @@ internal sealed class HttpExchange
                 exchange.Body = body;
                 exchange.IsDone = true;
             });
+            return ok;
         });
         return exchange;
     }

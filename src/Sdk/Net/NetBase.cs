@@ -21,7 +21,7 @@ public abstract class NetBase
     private NetInfo? m_sessionInfo;
     private Routine? m_sessionSend;
     private Routine? m_othersSend;
-    private Task m_sessionOnWire = Task.CompletedTask;
+    private Task<bool>? m_sessionOnWire;
 
     /// <summary>The query appended to every POST address: "?id=" + account id + "&amp;token=" + token.</summary>
     public static string _AUTH_TOKEN { get; set; } = "";
@@ -36,10 +36,10 @@ public abstract class NetBase
     protected int QueueCount => ml_netOthers.Count;
 
     /// <summary>
-    /// Ends once the latest session report is over on the wire (at once when none was sent). The app waits on it,
-    /// briefly, after its last frame: the quit's report is sent when no frame is left to carry it.
+    /// Ends, with its success, once the latest session report is over on the wire; null before the first. The app
+    /// waits on it, briefly, after its last frame: the quit's report is sent when no frame is left to carry it.
     /// </summary>
-    public Task _sessionOnWire => m_sessionOnWire;
+    public Task<bool>? _sessionOnWire => m_sessionOnWire;
 
     // A marker whose routine was stopped (quit, node switched off) no longer blocks anything.
     private bool IsSessionSending => m_sessionSend is { IsDone: false };
