@@ -12,7 +12,7 @@ public static class BenchScene
         "Art/house/dirt_0", "Art/house/dirt_1", "Art/house/dirt_2", "Art/house/dirt_3",
         "Art/house/butterfly_0", "Art/house/butterfly_1", "Art/house/fly_0", "Art/house/fly_1",
         "Art/shell/star", "Art/shell/confetti_0", "Art/shell/confetti_1", "Art/shell/confetti_2",
-        "Art/levels/mud_0", "Art/levels/mud_1", "Art/house/spider", "Art/house/dot",
+        "Art/levels/floor/mud_0", "Art/levels/floor/mud_1", "Art/house/spider", "Art/house/dot",
     ];
 
     private const string ParticlePicture = "Art/shell/spark";

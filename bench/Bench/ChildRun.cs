@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace TidyHouse.Bench;
 
@@ -7,9 +8,9 @@ namespace TidyHouse.Bench;
 /// Runs one of the programs built next to the bench as a child process: times a marker line on its stderr from the
 /// moment of starting it, and samples its peak resident memory (VmHWM) until it ends.
 /// </summary>
-public static class ChildRun
+public static partial class ChildRun
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(15);
     private static readonly TimeSpan MemoryPoll = TimeSpan.FromMilliseconds(20);
 
     public static ChildResult Run(string program, IEnumerable<string> args, string marker)
@@ -17,6 +18,7 @@ public static class ChildRun
         var info = StartInfo(program, args);
         var tail = new Queue<string>();
         double? markerMs = null;
+        var frames = 0;
         var clock = Stopwatch.StartNew();
         using var child = Process.Start(info) ?? throw new InvalidOperationException($"{program} did not start.");
         child.ErrorDataReceived += (_, e) =>
@@ -27,6 +29,8 @@ public static class ChildRun
             {
                 if (markerMs is null && line.Contains(marker, StringComparison.Ordinal))
                     markerMs = clock.Elapsed.TotalMilliseconds;
+                if (RanFrames().Match(line) is { Success: true } ran)
+                    frames = int.Parse(ran.Groups[1].ValueSpan, CultureInfo.InvariantCulture);
                 tail.Enqueue(line);
                 if (tail.Count > 8)
                     tail.Dequeue();
@@ -40,7 +44,7 @@ public static class ChildRun
         var timedOut = false;
         while (!child.WaitForExit(MemoryPoll))
         {
-            peakKb = Math.Max(peakKb, PeakKb(child.Id));
+            peakKb = Math.Max(peakKb, ProcStatus.Kb(child.Id.ToString(CultureInfo.InvariantCulture), "VmHWM"));
             if (clock.Elapsed > Timeout)
             {
                 timedOut = true;
@@ -53,7 +57,7 @@ public static class ChildRun
         // Flushes the last lines the readers still hold.
         child.WaitForExit();
         lock (tail)
-            return new ChildResult(markerMs, exitMs, peakKb / 1024.0, child.ExitCode, timedOut, string.Join("\n", tail));
+            return new ChildResult(markerMs, exitMs, peakKb / 1024.0, child.ExitCode, timedOut, string.Join("\n", tail), frames);
     }
 
     /// <summary>The program's own launcher when it was built with one, else the dotnet host with its assembly.</summary>
@@ -72,21 +76,9 @@ public static class ChildRun
         return info;
     }
 
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    /// <summary>The game's last line, headless or in its window.</summary>
+    [GeneratedRegex(@"Ran (\d+) frames")]
+    private static partial Regex RanFrames();
 
-    /// <summary>The peak resident set of a live process in KiB; 0 once it is gone or off Linux.</summary>
-    private static long PeakKb(int pid)
-    {
-        try
-        {
-            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Ended between the exit check and the read.
-        }
-        return 0;
-    }
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 }

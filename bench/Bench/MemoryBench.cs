@@ -1,36 +1,40 @@
 namespace TidyHouse.Bench;
 
 /// <summary>
-/// (d) Peak resident memory (VmHWM) of the whole game run for a number of frames with its built-in player, beside
-/// the minimal Raylib window run as long.
+/// (d) Peak resident memory (VmHWM) of the game in its window played through with its built-in player, from the
+/// splash to the finale, beside the minimal Raylib window run for as many frames. A quick run stops after a few
+/// hundred frames.
 /// </summary>
 public static class MemoryBench
 {
-    private const int Frames = 1800;
+    private const int QuickFrames = 180;
     private const double GoalMb = 200;
 
     public static void Run()
     {
-        Report.Heading($"(d) peak memory of the game over {Frames} frames (--autoplay), beside the minimal window");
-        var game = Once(ChildPrograms.Game, ["--autoplay"]);
-        var raw = Once(ChildPrograms.RawWindow, []);
-        if (game is null || raw is null)
+        Report.Heading(Report.Quick
+            ? $"(d) peak memory of the windowed game over {QuickFrames} frames of --autoplay, beside the minimal window"
+            : "(d) peak memory of a whole windowed --autoplay play-through, beside the minimal window as many frames");
+        string[] frames = Report.Quick ? ["--frames", QuickFrames.ToString()] : [];
+        var game = Once(ChildPrograms.Game, [.. frames, "--autoplay"], out var played);
+        if (game is null)
             return;
-        Report.Line("game", $"peak {Report.Mb(game.PeakMb)}   over {Report.Ms(game.ExitMs)}");
-        Report.Line("raw", $"peak {Report.Mb(raw.PeakMb)}   over {Report.Ms(raw.ExitMs)}");
-        Report.Line("ratio", $"game/raw {Report.Ratio(game.PeakMb, raw.PeakMb)}   game/goal {Report.Ratio(game.PeakMb, GoalMb)}");
-        Report.Goal($"game peak <= {GoalMb} MB", game.PeakMb <= GoalMb);
+        var raw = Once(ChildPrograms.RawWindow, ["--frames", (Report.Quick ? QuickFrames : played).ToString()], out _);
+        if (raw is null)
+            return;
+        Report.Figure("peak rss", Report.Mb(game.PeakMb), $"raw window {Report.Mb(raw.PeakMb)}", Report.Ratio(game.PeakMb, raw.PeakMb),
+            $"<= {GoalMb} MB", game.PeakMb <= GoalMb);
+        Report.Line("run", $"{played} frames in {Report.Ms(game.ExitMs)}");
     }
 
-    private static ChildResult? Once(string program, string[] extra)
+    private static ChildResult? Once(string program, string[] args, out int frames)
     {
         var folder = ChildPrograms.TempFolder();
         try
         {
-            string[] args = program == ChildPrograms.Game
-                ? ["--frames", Frames.ToString(), "--data-dir", Path.Combine(folder, "data"), .. extra]
-                : ["--frames", Frames.ToString(), .. extra];
-            var result = ChildRun.Run(program, args, ChildPrograms.FrameMarker);
+            string[] all = program == ChildPrograms.Game ? [.. args, "--data-dir", Path.Combine(folder, "data")] : args;
+            var result = ChildRun.Run(program, all, ChildPrograms.FrameMarker);
+            frames = result.Frames;
             if (result.Succeeded && result.PeakMb > 0)
                 return result;
             Report.Failed($"{program} did not run through (exit {result.ExitCode}{(result.TimedOut ? ", timed out" : "")}):\n{result.LastLines}");

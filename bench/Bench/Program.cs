@@ -1,27 +1,30 @@
-// Tidy House benchmarks. Each figure is measured beside its yardstick in the same run and printed as a ratio.
+// Tidy House benchmarks. Each figure is measured beside its yardstick in the same run: one line per figure with
+// its value, the yardstick, the ratio and the goal.
 //
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- [a|b|c|d|all]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- [--quick] [a|b|c|d|e|all]
 //
-//   a  headless update cost per frame (300 sprites, 800 particles, 50 routines) beside a plain loop doing the
-//      same transform work; goals: median <= 50 µs, p99 <= 100 µs, no garbage collection in 10,000 frames
-//   b  renderer frame time at 1280x720 beside raw Raylib drawing the same textures; goal <= 1.2x (needs a display)
-//   c  process start to first presented frame, the game (--frames 1) beside a minimal Raylib window, each run
-//      several times as a child process, medians; goal <= 1.5x (needs a display)
-//   d  peak memory (VmHWM) of the whole game run for a number of frames, beside the minimal window; goal <= 200 MB
+//   a  headless update per frame of the busiest real screens, and of a synthetic scene beside a plain loop
+//   b  whole frames at 1280x720 of the real game with its switches, nothing rasterised first; finale reloads
+//   c  process start to first frame and to exit, the game beside a minimal Raylib window (needs a display)
+//   d  peak memory (VmHWM) of a whole windowed autoplay play-through, beside the minimal window
+//   e  headless autoplay speed, process start to exit, beside real time
 //
-// The exit code is 0 when every goal printed was met, 1 otherwise, 2 for a bad argument.
+// --quick runs a few hundred frames of each figure and prints the goals without enforcing them; a bench that
+// cannot run still fails. The exit code is 0 when every goal counted was met, 1 otherwise, 2 for a bad argument.
 using TidyHouse.Bench;
 using TidyHouse.Engine;
 
-var which = args.Length > 0 ? args[0].ToLowerInvariant() : "all";
-if (which is not ("a" or "b" or "c" or "d" or "all"))
+var rest = args.Where(a => a != "--quick").Select(a => a.ToLowerInvariant()).ToArray();
+Report.Quick = rest.Length != args.Length;
+var which = rest.Length > 0 ? rest[0] : "all";
+if (rest.Length > 1 || which is not ("a" or "b" or "c" or "d" or "e" or "all"))
 {
-    Console.Error.WriteLine("usage: Bench [a|b|c|d|all]");
+    Console.Error.WriteLine("usage: Bench [--quick] [a|b|c|d|e|all]");
     return 2;
 }
 
-// The engine's own info lines (screenshots, scenes) would be noise between the figures.
-Log.MinLevel = LogLevel.Warn;
+// The engine's info lines and the services' complaints about having no server would be noise between the figures.
+Log.MinLevel = LogLevel.Error;
 var all = which == "all";
 if (all || which == "a")
     UpdateBench.Run();
@@ -31,5 +34,12 @@ if (all || which == "c")
     StartupBench.Run();
 if (all || which == "d")
     MemoryBench.Run();
-Console.WriteLine(Report.AllMet ? "\nall goals met" : "\nsome goals missed");
-return Report.AllMet ? 0 : 1;
+if (all || which == "e")
+    AutoplayBench.Run();
+if (Report.Broken)
+{
+    Console.WriteLine("\na bench could not run");
+    return 1;
+}
+Console.WriteLine(Report.AllMet ? "\nall goals met" : Report.Quick ? "\nsome goals missed (not enforced in a quick run)" : "\nsome goals missed");
+return Report.AllMet || Report.Quick ? 0 : 1;

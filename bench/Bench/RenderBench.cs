@@ -1,36 +1,36 @@
-using System.Diagnostics;
 using Raylib_cs;
 using TidyHouse.Engine.Desktop;
+using TidyHouse.Game;
 
 namespace TidyHouse.Bench;
 
 /// <summary>
-/// (b) The renderer's frame at 1280×720 beside raw Raylib drawing the same quads with the same textures. The
-/// world is held still, so both draw the same picture; frames alternate in rounds, the frame rate is uncapped.
+/// (b) Whole frames at 1280×720 of the real game, nothing rasterised beforehand: the splash → game switch, then each
+/// busiest screen reached through its switch, its steady frames beside raw Raylib drawing the same quads; then the
+/// finale replayed with the resident memory read after each reload. The synthetic scene is the last row.
 /// </summary>
 public static class RenderBench
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-    private const int Rounds = 20;
-    private const int FramesPerRound = 20;
-    private const float FrameTime = 1f / 60f;
-    private static readonly Raylib_cs.Color Clear = new(40, 40, 60, 255);
+    private const double SwitchGoal = 2;
+    private const double FirstSwitchGoalMs = 100;
+    private const double ReloadGrowthGoalMb = 10;
+
+    private static int SteadyFrames => Report.Quick ? 60 : 400;
+    private static int Reloads => Report.Quick ? 2 : 10;
 
     public static void Run()
     {
-        Report.Heading($"(b) frame time at {Width}x{Height}: Renderer.Draw beside raw Raylib, same textures");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(0);
-        Raylib.InitWindow(Width, Height, "bench");
-        if (!Raylib.IsWindowReady())
-        {
-            Report.Failed("no window could be opened (run under xvfb-run)");
+        Report.Heading($"(b) whole frames at {Frames.Width}x{Frames.Height}, switches included, {SteadyFrames} steady frames a screen");
+        if (!Frames.OpenWindow())
             return;
-        }
         try
         {
-            Measure();
+            Real();
+            Synthetic();
+        }
+        catch (InvalidOperationException e)
+        {
+            Report.Failed(e.Message);
         }
         finally
         {
@@ -38,50 +38,118 @@ public static class RenderBench
         }
     }
 
-    private static void Measure()
+    private static void Real()
+    {
+        using var game = RealGame.AtSplash();
+        game.Host.SetScreenSize(Frames.Width, Frames.Height);
+        using var renderer = new Renderer();
+        var world = game.World;
+
+        var splash = new Samples(60 * 30);
+        Until(game, renderer, () => game.Settled, splash, "the start screen after the splash");
+        var start = Steady(game, renderer);
+        Report.Figure("splash -> game worst frame", Report.Ms(splash.Max / 1000), $"steady {Report.Ms(start.Median / 1000)}",
+            Report.Ratio(splash.Max, start.Median), $"<= {FirstSwitchGoalMs} ms", splash.Max <= FirstSwitchGoalMs * 1000);
+
+        // The house map comes first; every later screen is asked for from the one before, as a child would.
+        foreach (var screen in RealScreen.Busiest)
+            Switch(game, renderer, screen);
+        FinaleReloads(game, renderer);
+        Report.Line("textures", $"{renderer.Cache.Count} now, peak {Report.Mb(renderer.Cache.PeakBytes / 1048576.0)} of texture memory");
+    }
+
+    private static void Switch(RealGame game, Renderer renderer, RealScreen screen)
+    {
+        var frames = new Samples(60 * 30);
+        RealGame.Request(screen.Level);
+        // The switch begins on the next step; until the screen is settled every frame counts as the switch's.
+        frames.Add(Frames.One(game.World, renderer, out _));
+        Until(game, renderer, () => game.Settled, frames, screen.Name);
+        // Held still first: the renderer and raw Raylib draw the very same picture.
+        var raw = RawFrame.Capture(game.World, renderer.Cache);
+        var rawFrames = new Samples(SteadyFrames);
+        for (var i = 0; i < SteadyFrames; i++)
+            rawFrames.Add(Frames.Still(raw.Draw, out _));
+        var still = new Samples(SteadyFrames);
+        for (var i = 0; i < SteadyFrames; i++)
+            still.Add(Frames.Still(() => renderer.Draw(game.World), out _));
+        var steady = Steady(game, renderer);
+        Report.Figure($"{screen.Name} steady frame", Report.Ms(steady.Median / 1000), $"still {Report.Ms(still.Median / 1000)}, raw {Report.Ms(rawFrames.Median / 1000)}",
+            Report.Ratio(still.Median, rawFrames.Median), "still <= 1.2x raw", still.Median <= 1.2 * rawFrames.Median);
+        Report.Figure($"{screen.Name} switch worst", Report.Ms(frames.Max / 1000), $"steady {Report.Ms(steady.Median / 1000)}",
+            Report.Ratio(frames.Max, steady.Median), $"<= {SwitchGoal}x steady", frames.Max <= SwitchGoal * steady.Median);
+    }
+
+    /// <summary>Steady frames of the screen now on; the finale's are taken until its frame that reloads the scene.</summary>
+    private static Samples Steady(RealGame game, Renderer renderer)
+    {
+        var samples = new Samples(SteadyFrames);
+        var loads = game.World.Scenes.LoadCount;
+        while (samples.Count < SteadyFrames)
+        {
+            var us = Frames.One(game.World, renderer, out _);
+            if (game.World.Scenes.LoadCount != loads)
+                break;
+            samples.Add(us);
+        }
+        return samples;
+    }
+
+    private static void Until(RealGame game, Renderer renderer, Func<bool> done, Samples frames, string what)
+    {
+        while (!done())
+        {
+            if (frames.Count == frames.Capacity)
+                throw new InvalidOperationException($"the game did not reach {what} in {frames.Capacity} frames");
+            frames.Add(Frames.One(game.World, renderer, out _));
+        }
+    }
+
+    /// <summary>The finale played to its reload again and again; what stays resident after each must not grow.</summary>
+    private static void FinaleReloads(RealGame game, Renderer renderer)
+    {
+        Until(game, renderer, () => game.Settled, new Samples(60 * 30), "the start screen after the finale");
+        var rss = new double[Reloads + 1];
+        var worst = 0.0;
+        for (var i = 0; i <= Reloads; i++)
+        {
+            if (i > 0)
+            {
+                var frames = new Samples(60 * 60);
+                RealGame.Request(E_Level.hauseDone);
+                frames.Add(Frames.One(game.World, renderer, out _));
+                var loads = game.World.Scenes.LoadCount;
+                Until(game, renderer, () => game.World.Scenes.LoadCount > loads && game.Settled, frames, "the start screen after the finale");
+                worst = Math.Max(worst, frames.Max);
+            }
+            GC.Collect();
+            rss[i] = ProcStatus.ResidentMb();
+        }
+        var growth = rss[^1] - rss[1];
+        Report.Figure($"rss over {Reloads} finale reloads", Report.Mb(rss[^1]), $"after the first {Report.Mb(rss[1])}",
+            Report.Ratio(rss[^1], rss[1]), $"growth <= {ReloadGrowthGoalMb} MB", growth <= ReloadGrowthGoalMb);
+        Report.Line("finale reload", $"worst frame {Report.Ms(worst / 1000)}");
+    }
+
+    private static void Synthetic()
     {
         var world = BenchScene.Build();
         world.Camera.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // Until every pool is full, then still.
         for (var i = 0; i < 180; i++)
-            world.Step(FrameTime);
+            world.Step(1f / 60f);
         using var renderer = new Renderer();
         renderer.Prepare(world);
         var raw = RawFrame.Capture(world, renderer.Cache);
-
-        var drawFrame = new Samples(Rounds * FramesPerRound);
-        var drawCall = new Samples(Rounds * FramesPerRound);
-        var rawFrame = new Samples(Rounds * FramesPerRound);
-        var rawCall = new Samples(Rounds * FramesPerRound);
-        Frames(FramesPerRound * 2, () => renderer.Draw(world), null, null);
-        Frames(FramesPerRound * 2, raw.Draw, null, null);
-        for (var r = 0; r < Rounds; r++)
+        var drawn = new Samples(SteadyFrames * 2);
+        var rawn = new Samples(SteadyFrames * 2);
+        for (var i = 0; i < SteadyFrames * 2; i++)
         {
-            Frames(FramesPerRound, () => renderer.Draw(world), drawFrame, drawCall);
-            Frames(FramesPerRound, raw.Draw, rawFrame, rawCall);
+            drawn.Add(Frames.Still(() => renderer.Draw(world), out _));
+            rawn.Add(Frames.Still(raw.Draw, out _));
         }
-
-        Report.Line("scene", $"{raw.Count} textured quads a frame, {renderer.Cache.Count} textures");
-        Report.Line("renderer", $"frame {Report.Ms(drawFrame.Median / 1000)}   p99 {Report.Ms(drawFrame.P99 / 1000)}   of it Draw() {Report.Ms(drawCall.Median / 1000)}");
-        Report.Line("raw", $"frame {Report.Ms(rawFrame.Median / 1000)}   p99 {Report.Ms(rawFrame.P99 / 1000)}   of it drawing {Report.Ms(rawCall.Median / 1000)}");
-        Report.Line("ratio", $"frame {Report.Ratio(drawFrame.Median, rawFrame.Median)}   drawing calls {Report.Ratio(drawCall.Median, rawCall.Median)}");
-        Report.Goal("frame time <= 1.2x raw", drawFrame.Median <= 1.2 * rawFrame.Median);
+        Report.Figure($"synthetic {raw.Count} quads frame", Report.Ms(drawn.Median / 1000), $"raw {Report.Ms(rawn.Median / 1000)}",
+            Report.Ratio(drawn.Median, rawn.Median), "<= 1.2x raw", drawn.Median <= 1.2 * rawn.Median);
         world.DestroyAll();
-    }
-
-    /// <summary>Full frames (clear, draw, present); records the whole frame and the drawing part alone.</summary>
-    private static void Frames(int count, Action draw, Samples? frame, Samples? call)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Clear);
-            var drawing = Stopwatch.GetTimestamp();
-            draw();
-            call?.AddSince(drawing);
-            Raylib.EndDrawing();
-            frame?.AddSince(start);
-        }
     }
 }

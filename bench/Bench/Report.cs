@@ -2,24 +2,34 @@ using System.Globalization;
 
 namespace TidyHouse.Bench;
 
-/// <summary>The harness's printed lines: one heading per figure, measured values side by side, goals met or missed.</summary>
+/// <summary>
+/// The printed lines: a heading per bench, then one line per figure with its value, its yardstick, the ratio and its
+/// goal. In a quick run goals are printed but do not count; a bench that fails to run always does.
+/// </summary>
 public static class Report
 {
+    public static bool Quick { get; set; }
+
     public static bool AllMet { get; private set; } = true;
+
+    public static bool Broken { get; private set; }
 
     public static void Heading(string text) => Console.WriteLine($"\n{text}");
 
-    public static void Line(string label, string text) => Console.WriteLine($"  {label,-10} {text}");
+    public static void Line(string label, string text) => Console.WriteLine($"  {label,-26} {text}");
 
-    public static void Goal(string text, bool met)
+    /// <summary>One figure: value beside yardstick, their ratio, and whether the goal was met.</summary>
+    public static void Figure(string name, string value, string yardstick, double ratio, string goal, bool met)
     {
         AllMet &= met;
-        Line("goal", $"{text}: {(met ? "met" : "MISSED")}");
+        var r = double.IsFinite(ratio) ? string.Create(CultureInfo.InvariantCulture, $"{ratio,7:F2}x") : "    n/a";
+        Line(name, $"{value}  | {yardstick}  | {r}  | goal {goal}: {(met ? "met" : "MISSED")}");
     }
 
     public static void Failed(string what)
     {
         AllMet = false;
+        Broken = true;
         Line("error", what);
     }
 
@@ -29,6 +39,7 @@ public static class Report
 
     public static string Mb(double megabytes) => string.Create(CultureInfo.InvariantCulture, $"{megabytes,8:F1} MB");
 
-    public static string Ratio(double a, double b) =>
-        b <= 0 ? "   n/a" : string.Create(CultureInfo.InvariantCulture, $"{a / b,6:F2}x");
+    public static string Count(double n, string unit) => string.Create(CultureInfo.InvariantCulture, $"{n,8:F0} {unit}");
+
+    public static double Ratio(double a, double b) => b <= 0 ? double.NaN : a / b;
 }

@@ -14,6 +14,10 @@ public sealed class Samples
 
     public int Count { get; private set; }
 
+    public int Capacity => _values.Length;
+
+    public double Max => Count == 0 ? 0 : _values.AsSpan(0, Count).ToArray().Max();
+
     public void Add(double value)
     {
         if (Count < _values.Length)

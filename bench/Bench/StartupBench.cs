@@ -1,17 +1,19 @@
 namespace TidyHouse.Bench;
 
 /// <summary>
-/// (c) Process start to the first presented frame: the game with one frame beside the minimal Raylib window, both
-/// as child processes, alternating, medians. Both save their frame as a BMP (no compression to wait for) and log
-/// it right before presenting; that line is the moment measured. The time to exit is shown too.
+/// (c) Process start to the first presented frame, and to exit, of the game with <c>--frames 1 --screenshot</c>
+/// beside the minimal Raylib window doing the same, both as child processes, alternating, medians. Both save their
+/// frame as a BMP (no compression to wait for) and log it right before presenting; that line is the first frame.
 /// </summary>
 public static class StartupBench
 {
-    private const int Runs = 7;
+    private const double Goal = 1.5;
+
+    private static int Runs => Report.Quick ? 3 : 7;
 
     public static void Run()
     {
-        Report.Heading($"(c) process start to first presented frame, median of {Runs} runs each");
+        Report.Heading($"(c) process start to first frame and to exit (--frames 1 --screenshot), median of {Runs} runs each");
         var game = new Samples(Runs);
         var raw = new Samples(Runs);
         var gameExit = new Samples(Runs);
@@ -23,10 +25,12 @@ public static class StartupBench
                 || !Once(ChildPrograms.RawWindow, i >= 0 ? raw : null, i >= 0 ? rawExit : null))
                 return;
         }
-        Report.Line("game", $"first frame {Report.Ms(game.Median)}   exit {Report.Ms(gameExit.Median)}   (min {Report.Ms(game.Percentile(0))})");
-        Report.Line("raw", $"first frame {Report.Ms(raw.Median)}   exit {Report.Ms(rawExit.Median)}   (min {Report.Ms(raw.Percentile(0))})");
-        Report.Line("ratio", $"first frame {Report.Ratio(game.Median, raw.Median)}   exit {Report.Ratio(gameExit.Median, rawExit.Median)}");
-        Report.Goal("first frame <= 1.5x raw", game.Median <= 1.5 * raw.Median);
+        Report.Figure("first frame", Report.Ms(game.Median), $"raw window {Report.Ms(raw.Median)}", Report.Ratio(game.Median, raw.Median),
+            $"<= {Goal}x", game.Median <= Goal * raw.Median);
+        Report.Figure("start to exit", Report.Ms(gameExit.Median), $"raw window {Report.Ms(rawExit.Median)}", Report.Ratio(gameExit.Median, rawExit.Median),
+            $"<= {Goal}x", gameExit.Median <= Goal * rawExit.Median);
+        Report.Line("spread", $"game first frame {Report.Ms(game.Percentile(0))} to {Report.Ms(game.Percentile(100))}, "
+            + $"raw {Report.Ms(raw.Percentile(0))} to {Report.Ms(raw.Percentile(100))}");
     }
 
     private static bool Once(string program, Samples? firstFrame, Samples? exit)

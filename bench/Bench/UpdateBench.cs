@@ -1,67 +1,135 @@
 using System.Diagnostics;
 using TidyHouse.Engine;
+using TidyHouse.Game;
 
 namespace TidyHouse.Bench;
 
 /// <summary>
-/// (a) Headless update cost per frame of the bench scene beside the plain loop, in interleaved blocks so both
-/// see the same machine state; garbage is counted across the engine's steady frames only.
+/// (a) Headless update cost per frame: the busiest real screens as built from src/Content, with the caches dirtied
+/// between steps as a drawn frame would, and the synthetic scene beside a plain loop doing the same transform work.
+/// Garbage is counted over the timed frames only.
 /// </summary>
 public static class UpdateBench
 {
-    private const int SteadyFrames = 10_000;
-    private const int Block = 1_000;
     private const float FrameTime = 1f / 60f;
-    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(2);
+    private const double MedianGoalUs = 50;
+    private const double P99GoalUs = 100;
+    private const double FrameBudgetUs = 1e6 / 60;
+
+    private static int SteadyFrames => Report.Quick ? 300 : 10_000;
+    private static int WarmFrames => Report.Quick ? 120 : 600;
 
     public static void Run()
     {
-        Report.Heading($"(a) headless update per frame: {SceneLayout.Sprites} sprites, "
-            + $"{SceneLayout.Emitters * SceneLayout.ParticlesPerEmitter} particles, {SceneLayout.Routines} routines; {SteadyFrames} steady frames");
+        Report.Heading($"(a) headless update per frame, {SteadyFrames} steady frames each; yardstick: a 60 Hz frame, or the plain loop");
+        foreach (var screen in RealScreen.Busiest)
+        {
+            try
+            {
+                Screen(screen);
+            }
+            catch (InvalidOperationException e)
+            {
+                Report.Failed($"{screen.Name}: {e.Message}");
+            }
+        }
+        Synthetic();
+    }
+
+    private static void Screen(RealScreen screen)
+    {
+        using var game = RealGame.AtStart();
+        Bring(game, screen);
+        var samples = new Samples(SteadyFrames);
+        // Untimed first, so the JIT has settled on its optimised code.
+        Steps(game, screen, new Samples(WarmFrames), out _, out _);
+        Steps(game, screen, samples, out var bytes, out var collections);
+        Print(screen.Name, samples, bytes, collections);
+    }
+
+    private static void Bring(RealGame game, RealScreen screen)
+    {
+        game.Show(E_Level.hauseStart);
+        if (screen.Level != E_Level.hauseStart)
+            game.Show(screen.Level);
+    }
+
+    /// <summary>Timed steps until <paramref name="samples"/> is full; a finale that reloads the scene is brought on again, untimed.</summary>
+    private static void Steps(RealGame game, RealScreen screen, Samples samples, out long bytes, out int collections)
+    {
+        bytes = 0;
+        collections = 0;
+        var world = game.World;
+        while (samples.Count < samples.Capacity)
+        {
+            if (screen.Ends && !game.Settled)
+            {
+                game.Await(() => game.Settled, "the start screen after the finale");
+                game.Show(screen.Level);
+            }
+            CacheDirt.Dirty();
+            var loads = world.Scenes.LoadCount;
+            var gc0 = GC.CollectionCount(0);
+            var bytes0 = GC.GetAllocatedBytesForCurrentThread();
+            var t = Stopwatch.GetTimestamp();
+            world.Step(FrameTime);
+            var us = Stopwatch.GetElapsedTime(t).TotalMicroseconds;
+            var made = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            var gcs = GC.CollectionCount(0) - gc0;
+            // The finale's last frame loads a new scene: that is a switch, not a steady frame.
+            if (world.Scenes.LoadCount != loads || !game.Settled)
+                continue;
+            samples.Add(us);
+            bytes += made;
+            collections += gcs;
+        }
+    }
+
+    private static void Print(string name, Samples s, long bytes, int collections)
+    {
+        Report.Figure($"{name} median", Report.Us(s.Median), $"frame {Report.Us(FrameBudgetUs)}", Report.Ratio(s.Median, FrameBudgetUs),
+            $"<= {MedianGoalUs} µs", s.Median <= MedianGoalUs);
+        Report.Figure($"{name} p99", Report.Us(s.P99), $"frame {Report.Us(FrameBudgetUs)}", Report.Ratio(s.P99, FrameBudgetUs),
+            $"<= {P99GoalUs} µs", s.P99 <= P99GoalUs);
+        Report.Figure($"{name} garbage", Report.Count((double)bytes / s.Count, "B/frame"), $"{collections} gen-0 GCs in {s.Count}",
+            double.NaN, "0 B, 0 GCs", bytes == 0 && collections == 0);
+    }
+
+    private static void Synthetic()
+    {
         var world = BenchScene.Build();
         var plain = new PlainScene();
-
-        // Long enough for the pools to fill (one lifetime) and for the JIT to settle on its optimised code.
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed < WarmUp || world.FrameCount < 600)
+        for (var i = 0; i < WarmFrames; i++)
         {
             world.Step(FrameTime);
             plain.Step(FrameTime);
         }
-
         var engine = new Samples(SteadyFrames);
         var loop = new Samples(SteadyFrames);
-        long allocated = 0;
+        long bytes = 0;
         var collections = 0;
-        for (var done = 0; done < SteadyFrames; done += Block)
+        for (var i = 0; i < SteadyFrames; i++)
         {
+            CacheDirt.Dirty();
             var gc0 = GC.CollectionCount(0);
             var bytes0 = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < Block; i++)
-            {
-                var t = Stopwatch.GetTimestamp();
-                world.Step(FrameTime);
-                engine.AddSince(t);
-            }
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            var t = Stopwatch.GetTimestamp();
+            world.Step(FrameTime);
+            engine.AddSince(t);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - bytes0;
             collections += GC.CollectionCount(0) - gc0;
-            for (var i = 0; i < Block; i++)
-            {
-                var t = Stopwatch.GetTimestamp();
-                plain.Step(FrameTime);
-                loop.AddSince(t);
-            }
+            CacheDirt.Dirty();
+            t = Stopwatch.GetTimestamp();
+            plain.Step(FrameTime);
+            loop.AddSince(t);
         }
-
-        Report.Line("scene", $"engine {BenchScene.LiveParticles(world)} live particles, {world.Routines.Count} routines; "
-            + $"plain {plain.LiveParticles} live particles");
-        Report.Line("engine", $"median {Report.Us(engine.Median)}   p99 {Report.Us(engine.P99)}   mean {Report.Us(engine.Mean)}");
-        Report.Line("plain", $"median {Report.Us(loop.Median)}   p99 {Report.Us(loop.P99)}   mean {Report.Us(loop.Mean)}");
-        Report.Line("ratio", $"median {Report.Ratio(engine.Median, loop.Median)}   p99 {Report.Ratio(engine.P99, loop.P99)}");
-        Report.Line("garbage", $"{collections} gen-0 collections, {allocated} bytes allocated in {SteadyFrames} engine frames");
-        Report.Goal("median <= 50 µs", engine.Median <= 50);
-        Report.Goal("p99 <= 100 µs", engine.P99 <= 100);
-        Report.Goal("no garbage collection", collections == 0);
+        var name = $"synthetic {SceneLayout.Sprites} sprites";
+        Report.Figure($"{name} median", Report.Us(engine.Median), $"plain {Report.Us(loop.Median)}", Report.Ratio(engine.Median, loop.Median),
+            $"<= {MedianGoalUs} µs", engine.Median <= MedianGoalUs);
+        Report.Figure($"{name} p99", Report.Us(engine.P99), $"plain {Report.Us(loop.P99)}", Report.Ratio(engine.P99, loop.P99),
+            $"<= {P99GoalUs} µs", engine.P99 <= P99GoalUs);
+        Report.Figure($"{name} garbage", Report.Count((double)bytes / engine.Count, "B/frame"), $"{collections} gen-0 GCs in {engine.Count}",
+            double.NaN, "0 B, 0 GCs", bytes == 0 && collections == 0);
         world.DestroyAll();
     }
 }

@@ -24,6 +24,8 @@ public sealed class QuitPath : IDisposable
                 // The game ends itself, saving on the way; the runtime must not end it first.
                 context.Cancel = true;
                 world.MainThread.Post(() => Quit(world, context.Signal));
+                // A headless frame may be waiting for a hanging exchange: it must not hold the quit up.
+                world.Outside.GiveUpAll();
             }))];
     }
 

@@ -20,4 +20,7 @@ public sealed class DesktopOptions
     public Action<World>? BeforeStep { get; set; }
 
     public Color ClearColor { get; set; } = Color.Black;
+
+    /// <summary>The sound mix's master gain, 0..1: room for every voice that can sound at once.</summary>
+    public float MixGain { get; set; } = 1f;
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
 
 namespace TidyHouse.Engine.Desktop;
@@ -6,8 +7,9 @@ namespace TidyHouse.Engine.Desktop;
 /// <summary>
 /// Sprite textures rasterised from SVG at the window's pixel scale. New sprites are rasterised in parallel
 /// across cores and each is uploaded on the main thread as soon as it is done; after a resize (once it settles)
-/// and for sprites drawn much bigger than their raster, new rasters are made in the background while the old
-/// texture keeps drawing. Textures no frame has wanted for a while are released and made again when wanted.
+/// and for sprites drawn much bigger than their raster, new rasters are made in the background, per axis at the
+/// drawn size, while the old texture keeps drawing. A picture of one colour gets no texture at all. Textures no
+/// frame has wanted for a while are released and made again when wanted.
 /// </summary>
 public sealed class RasterCache : IDisposable
 {
@@ -21,7 +23,9 @@ public sealed class RasterCache : IDisposable
 
     private const int MaxSide = 4096;
     private const float GrowThreshold = 1.3f;
-    private const float Headroom = 1.25f;
+    // Rasters at least this big are first drawn small to see whether they are one colour all over.
+    private const int FlatProbeFrom = 64 * 64;
+    private const int FlatProbeSide = 32;
     private const double ResizeSettleSeconds = 0.3;
     private const double SweepEverySeconds = 1;
 
@@ -45,6 +49,11 @@ public sealed class RasterCache : IDisposable
     public float PixelsPerUnit { get; private set; }
 
     public int Count => _entries.Count;
+
+    /// <summary>Bytes of texture memory held now, and the most held at once since this cache was made.</summary>
+    public long Bytes { get; private set; }
+
+    public long PeakBytes { get; private set; }
 
     /// <summary>Rasterises and uploads every sprite of the list not yet cached; blocks until all are ready.</summary>
     public void Prepare(IReadOnlyList<Sprite> sprites, float pixelsPerUnit) => Finish(Begin(sprites, pixelsPerUnit));
@@ -80,7 +89,7 @@ public sealed class RasterCache : IDisposable
             var sprite = batch.Sprites[r.Index];
             if (sprite.DeviceData is not null)
                 return;
-            var entry = new SpriteTexture(sprite, r.Drawable) { PixelsPerUnit = batch.PixelsPerUnit, LastWanted = now };
+            var entry = new SpriteTexture(sprite, r.Drawable) { PixelsPerUnit = batch.PixelsPerUnit, LastWanted = now, Flat = r.Flat };
             sprite.DeviceData = entry;
             _entries.Add(entry);
             if (r.Pixels is { } p)
@@ -101,6 +110,18 @@ public sealed class RasterCache : IDisposable
         return false;
     }
 
+    /// <summary>The sprite's one premultiplied colour, when it is a flat picture drawn as a rectangle.</summary>
+    public bool TryGetFlat(Sprite sprite, out Raylib_cs.Color color)
+    {
+        if (sprite.DeviceData is SpriteTexture { Flat: { } c })
+        {
+            color = c;
+            return true;
+        }
+        color = default;
+        return false;
+    }
+
     /// <summary>This frame shows or may show the sprite: its texture is kept.</summary>
     public void Want(Sprite sprite)
     {
@@ -108,7 +129,10 @@ public sealed class RasterCache : IDisposable
             e.LastWanted = _now;
     }
 
-    /// <summary>A sprite is about to be drawn this many pixels wide and high: a sharper raster is made if it is blurry.</summary>
+    /// <summary>
+    /// A sprite is about to be drawn this many pixels wide and high: an axis drawn much bigger than its raster gets a
+    /// sharper one, at the drawn size and no bigger.
+    /// </summary>
     public void NoteDrawnSize(Sprite sprite, float widthPx, float heightPx)
     {
         if (sprite.DeviceData is not SpriteTexture { HasTexture: true, Pending: null, Drawable: true } e)
@@ -119,9 +143,11 @@ public sealed class RasterCache : IDisposable
         if (!wantsWider && !wantsTaller)
             return;
         var basePx = BaseSize(sprite, PixelsPerUnit);
-        var k = MathF.Max(widthPx / MathF.Max(1f, basePx.W), heightPx / MathF.Max(1f, basePx.H)) * Headroom;
+        var k = new Vector2(
+            wantsWider ? widthPx / MathF.Max(1f, basePx.W) : e.Oversample.X,
+            wantsTaller ? heightPx / MathF.Max(1f, basePx.H) : e.Oversample.Y);
         // With every buffer taken this waits: the sprite is noted again next frame.
-        Schedule(e, PixelsPerUnit, MathF.Max(k, e.Oversample));
+        Schedule(e, PixelsPerUnit, Vector2.Max(k, e.Oversample));
     }
 
     /// <summary>
@@ -155,7 +181,7 @@ public sealed class RasterCache : IDisposable
     {
         _rescaleDue = false;
         foreach (var e in _entries)
-            if (e.Drawable && e.PixelsPerUnit != PixelsPerUnit && (e.Pending is not null || !Schedule(e, PixelsPerUnit, e.Oversample)))
+            if (e.Drawable && e.Flat is null && e.PixelsPerUnit != PixelsPerUnit && (e.Pending is not null || !Schedule(e, PixelsPerUnit, e.Oversample)))
                 _rescaleDue = true;
     }
 
@@ -194,21 +220,22 @@ public sealed class RasterCache : IDisposable
     }
 
     /// <summary>Raster pixel size of a sprite at a camera scale and oversample; (0, 0) when it has no area.</summary>
-    public static (int W, int H) RasterSize(Sprite sprite, float pixelsPerUnit, float oversample)
+    public static (int W, int H) RasterSize(Sprite sprite, float pixelsPerUnit, Vector2 oversample)
     {
         var b = BaseSize(sprite, pixelsPerUnit);
         if (b.W <= 0 || b.H <= 0)
             return (0, 0);
-        // A texture wider than the limit is drawn stretched rather than refused.
-        var w = (int)Math.Clamp(MathF.Ceiling(b.W * oversample), 1, MaxSide);
-        var h = (int)Math.Clamp(MathF.Ceiling(b.H * oversample), 1, MaxSide);
+        // A texture wider than the limit is drawn stretched rather than refused. The slack keeps a size worked
+        // back from a drawn size (400 / 180 × 180) from rounding up a pixel.
+        var w = (int)Math.Clamp(MathF.Ceiling(b.W * oversample.X - 1e-3f), 1, MaxSide);
+        var h = (int)Math.Clamp(MathF.Ceiling(b.H * oversample.Y - 1e-3f), 1, MaxSide);
         return (w, h);
     }
 
     private static (float W, float H) BaseSize(Sprite sprite, float ppu) => (MathF.Abs(sprite.Size.X) * ppu, MathF.Abs(sprite.Size.Y) * ppu);
 
     /// <summary>Starts a new raster of a cached sprite in the background; false when every buffer is taken.</summary>
-    private bool Schedule(SpriteTexture e, float ppu, float oversample)
+    private bool Schedule(SpriteTexture e, float ppu, Vector2 oversample)
     {
         var (w, h) = RasterSize(e.Sprite, ppu, oversample);
         if (w <= 0)
@@ -219,7 +246,7 @@ public sealed class RasterCache : IDisposable
         e.PendingPixelsPerUnit = ppu;
         var sprite = e.Sprite;
         // The parsed picture is not kept between rasters; it is read again from the sprite's text.
-        e.Pending = Task.Run(() => Rasterize(sprite, w, h, out _));
+        e.Pending = Task.Run(() => Rasterize(sprite, w, h, probe: false, out _, out _));
         _inFlight.Add(e);
         return true;
     }
@@ -231,19 +258,20 @@ public sealed class RasterCache : IDisposable
             Parallel.For(0, batch.Sprites.Count, i =>
             {
                 var sprite = batch.Sprites[i];
-                var (w, h) = RasterSize(sprite, batch.PixelsPerUnit, 1f);
+                var (w, h) = RasterSize(sprite, batch.PixelsPerUnit, Vector2.One);
                 var bytes = 4L * w * h;
                 batch.Hold(bytes);
                 RasterPixels? pixels = null;
                 var drawable = false;
+                Raylib_cs.Color? flat = null;
                 try
                 {
-                    pixels = Rasterize(sprite, w, h, out drawable);
+                    pixels = Rasterize(sprite, w, h, probe: true, out drawable, out flat);
                 }
                 finally
                 {
                     // Always handed on, or the allowance it holds would never come back.
-                    batch.Done.Add(new RasterResult(i, drawable, pixels, bytes));
+                    batch.Done.Add(new RasterResult(i, drawable, pixels, flat, bytes));
                 }
             });
         }
@@ -253,13 +281,22 @@ public sealed class RasterCache : IDisposable
         }
     }
 
-    /// <summary>Reads a sprite's SVG and draws it into a pooled buffer; null when there is nothing to upload.</summary>
-    private static unsafe RasterPixels? Rasterize(Sprite sprite, int w, int h, out bool drawable)
+    /// <summary>
+    /// Reads a sprite's SVG and draws it into a native buffer; null when there is nothing to upload, also when
+    /// <paramref name="probe"/> found a big picture to be of one colour all over (given in <paramref name="flat"/>).
+    /// </summary>
+    private static unsafe RasterPixels? Rasterize(Sprite sprite, int w, int h, bool probe, out bool drawable, out Raylib_cs.Color? flat)
     {
+        flat = null;
         using var picture = SvgPicture.Parse(sprite.Svg, sprite.Name);
         drawable = picture is not null;
         if (picture is null || w <= 0 || h <= 0)
             return null;
+        if (probe && (long)w * h >= FlatProbeFrom && OneColour(picture) is { } colour)
+        {
+            flat = colour;
+            return null;
+        }
         var pixels = RasterPixels.Allocate(w, h);
         try
         {
@@ -274,7 +311,20 @@ public sealed class RasterCache : IDisposable
         }
     }
 
-    private static unsafe void Upload(SpriteTexture e, RasterPixels pixels)
+    /// <summary>The picture's colour when a small raster of it has every pixel the same.</summary>
+    private static unsafe Raylib_cs.Color? OneColour(SvgPicture picture)
+    {
+        Span<byte> bytes = stackalloc byte[FlatProbeSide * FlatProbeSide * 4];
+        fixed (byte* p = bytes)
+            picture.RenderInto(p, FlatProbeSide, FlatProbeSide);
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(bytes);
+        foreach (var px in pixels)
+            if (px != pixels[0])
+                return null;
+        return new Raylib_cs.Color(bytes[0], bytes[1], bytes[2], bytes[3]);
+    }
+
+    private unsafe void Upload(SpriteTexture e, RasterPixels pixels)
     {
         var (w, h) = (pixels.Width, pixels.Height);
         if (e.HasTexture && e.Texture.Width == w && e.Texture.Height == h)
@@ -283,22 +333,30 @@ public sealed class RasterCache : IDisposable
             return;
         }
         if (e.HasTexture)
-            Raylib.UnloadTexture(e.Texture);
+            Unload(e);
         var image = new Image { Data = pixels.Data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         e.Texture = Raylib.LoadTextureFromImage(image);
         e.HasTexture = e.Texture.Id != 0;
         if (!e.HasTexture)
             return;
+        Bytes += 4L * w * h;
+        PeakBytes = Math.Max(PeakBytes, Bytes);
         Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
         // Clamped, or bilinear filtering pulls the opposite edge's pixels into the border.
         Raylib.SetTextureWrap(e.Texture, TextureWrap.Clamp);
     }
 
-    private static void Release(SpriteTexture e)
+    private void Unload(SpriteTexture e)
+    {
+        Raylib.UnloadTexture(e.Texture);
+        Bytes -= 4L * e.Texture.Width * e.Texture.Height;
+        e.HasTexture = false;
+    }
+
+    private void Release(SpriteTexture e)
     {
         if (e.HasTexture)
-            Raylib.UnloadTexture(e.Texture);
-        e.HasTexture = false;
+            Unload(e);
         if (ReferenceEquals(e.Sprite.DeviceData, e))
             e.Sprite.DeviceData = null;
     }

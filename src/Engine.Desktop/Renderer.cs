@@ -14,6 +14,8 @@ public sealed class Renderer : IDisposable
     private readonly List<Rect> _masks = new();
     private readonly List<Rect> _regions = new();
     private readonly TextRenderer _text = new();
+
+    public ITextMeasure Text => _text;
     private bool _masksGathered;
     private bool _premultiplied;
 
@@ -188,7 +190,11 @@ public sealed class Renderer : IDisposable
 
     private void DrawSprite(SpriteRenderer s, Camera camera)
     {
-        if (s.Sprite is not { } sprite || s.Color.A <= 0f || !Cache.TryGet(sprite, out var texture))
+        if (s.Sprite is not { } sprite || s.Color.A <= 0f)
+            return;
+        Texture2D texture = default;
+        var flat = Cache.TryGetFlat(sprite, out var flatColour);
+        if (!flat && !Cache.TryGet(sprite, out texture))
             return;
         var node = s.Node;
         var scale = node.LossyScale;
@@ -196,9 +202,16 @@ public sealed class Renderer : IDisposable
         if (size.X == 0 || size.Y == 0)
             return;
         var quad = ScreenMath.Quad(camera, node.Position, node.Rotation, size, sprite.Pivot, s.FlipX, s.FlipY);
-        Cache.NoteDrawnSize(sprite, quad.Size.X, quad.Size.Y);
         Blend(true);
-        DrawQuad(texture, quad, RaylibColor.Premultiplied(s.Color));
+        var tint = RaylibColor.Premultiplied(s.Color);
+        if (flat)
+        {
+            var dest = new Rectangle(quad.Position.X, quad.Position.Y, quad.Size.X, quad.Size.Y);
+            Raylib.DrawRectanglePro(dest, quad.Origin, quad.Rotation, RaylibColor.Times(flatColour, tint));
+            return;
+        }
+        Cache.NoteDrawnSize(sprite, quad.Size.X, quad.Size.Y);
+        DrawQuad(texture, quad, tint);
     }
 
     private static void DrawQuad(Texture2D texture, SpriteQuad quad, Raylib_cs.Color tint)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace TidyHouse.Engine.Desktop;
@@ -19,8 +20,14 @@ internal sealed class SpriteTexture
     public Texture2D Texture;
     public bool HasTexture;
 
-    /// <summary>Raster pixels per (sprite size × pixels per unit): above 1 for sprites drawn bigger than their size.</summary>
-    public float Oversample = 1f;
+    /// <summary>
+    /// A picture of one colour all over (a dim, a strip, a backdrop) has no texture: it is drawn as a rectangle of
+    /// this premultiplied colour.
+    /// </summary>
+    public Raylib_cs.Color? Flat;
+
+    /// <summary>Raster pixels per (sprite size × pixels per unit), per axis: above 1 for sprites drawn bigger than their size.</summary>
+    public Vector2 Oversample = Vector2.One;
 
     /// <summary>The camera scale the texture was made for.</summary>
     public float PixelsPerUnit;
@@ -29,6 +36,6 @@ internal sealed class SpriteTexture
     public long LastWanted;
 
     public Task<RasterPixels?>? Pending;
-    public float PendingOversample;
+    public Vector2 PendingOversample;
     public float PendingPixelsPerUnit;
 }

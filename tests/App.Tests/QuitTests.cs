@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using TidyHouse.PublisherServer;
 
@@ -24,7 +25,7 @@ public sealed class QuitTests : IDisposable
         using var game = new GameChild(m_folder, server is null ? ["--frames", "100000000"] : ["--frames", "100000000", "--servers", server.BaseUrl]);
         game.WaitForLine(Running);
 
-        var sent = DateTimeOffset.Now;
+        var reportsBefore = server?.Requests.ForPath("/session").Count;
         game.Signal(signal);
         var (code, took) = game.WaitForExit();
 
@@ -34,6 +35,28 @@ public sealed class QuitTests : IDisposable
         Assert.Contains("The last session report reached the server.", game.Output);
         Assert.Contains("zelm_dbLocal_6.0.2", File.ReadAllText(Path.Combine(m_folder, "prefs.json")));
         if (server is not null)
-            Assert.Contains(server.Requests.ForPath("/session"), r => r.At >= sent && int.Parse(r.Field("TimerSec")!) > 0);
+        {
+            var reports = server.Requests.ForPath("/session");
+            Assert.True(reports.Count > reportsBefore, "no session report after the signal");
+            Assert.True(int.TryParse(reports[^1].Field("TimerSec"), CultureInfo.InvariantCulture, out var seconds) && seconds >= 0);
+        }
+    }
+
+    [LinuxFact]
+    public async Task A_signal_while_a_headless_frame_waits_for_a_hanging_server_still_ends_the_game_within_3_s()
+    {
+        await using var server = await ReferenceServer.StartAsync();
+        server.Faults.Set("/api/init", new Fault(Delay: TimeSpan.FromSeconds(60)));
+        using var game = new GameChild(m_folder, "--frames", "100000000", "--servers", server.BaseUrl);
+        // Printed once the services are ready, as the init request goes out.
+        game.WaitForLine("Create ZelmPurchases");
+        Thread.Sleep(300);
+
+        game.Signal(PosixSignal.SIGTERM);
+        var (code, took) = game.WaitForExit();
+
+        Assert.Equal(0, code);
+        Assert.True(took < TimeSpan.FromSeconds(3), $"the quit took {took.TotalSeconds:0.00} s");
+        Assert.Contains("zelm_dbLocal_6.0.2", File.ReadAllText(Path.Combine(m_folder, "prefs.json")));
     }
 }

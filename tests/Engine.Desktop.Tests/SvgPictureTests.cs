@@ -61,9 +61,9 @@ public class SvgPictureTests
     {
         var sprite = new Sprite("s", RedSquareInTheMiddle, new Vector2(0.5f, 0.25f));
 
-        Assert.Equal((180, 90), RasterCache.RasterSize(sprite, 360f, 1f));
-        Assert.Equal((360, 180), RasterCache.RasterSize(sprite, 360f, 2f));
-        Assert.Equal((4096, 4096), RasterCache.RasterSize(new Sprite("huge", "", new Vector2(100, 100)), 360f, 1f));
-        Assert.Equal((0, 0), RasterCache.RasterSize(new Sprite("flat", "", new Vector2(1, 0)), 360f, 1f));
+        Assert.Equal((180, 90), RasterCache.RasterSize(sprite, 360f, Vector2.One));
+        Assert.Equal((360, 90), RasterCache.RasterSize(sprite, 360f, new Vector2(2f, 1f)));
+        Assert.Equal((4096, 4096), RasterCache.RasterSize(new Sprite("huge", "", new Vector2(100, 100)), 360f, Vector2.One));
+        Assert.Equal((0, 0), RasterCache.RasterSize(new Sprite("flat", "", new Vector2(1, 0)), 360f, Vector2.One));
     }
 }

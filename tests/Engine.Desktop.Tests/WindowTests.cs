@@ -11,6 +11,11 @@ public class WindowTests
         $"<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 64 64'><rect width='64' height='64' fill='{fill}'/></svg>",
         new Vector2(size, size));
 
+    /// <summary>A square with a white dot in a corner: not one colour all over, so it gets a texture.</summary>
+    private static Sprite Dotted(string name, string fill, float size) => new(name,
+        $"<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 64 64'><rect width='64' height='64' fill='{fill}'/><circle cx='8' cy='8' r='6' fill='#fff'/></svg>",
+        new Vector2(size, size));
+
     private static Node Add(World world, string name, Sprite sprite, Vector3 at, Action<SpriteRenderer>? setup = null)
     {
         var node = new Node(name) { LocalPosition = at };
@@ -62,26 +67,32 @@ public class WindowTests
     }
 
     [WindowFact]
-    public void Textures_follow_a_settled_resize_and_sprites_drawn_bigger()
+    public void Textures_follow_a_settled_resize_and_each_axis_drawn_bigger_up_to_the_drawn_size()
     {
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Raylib_cs.Raylib.InitWindow(320, 180, "raster cache");
         using var cache = new RasterCache();
         try
         {
-            var sprite = Square("s", "#e85d5d", 1f);
-            cache.Prepare(new[] { sprite }, 90f);
-            Assert.Equal(90, Width(cache, sprite));
+            var sprite = Dotted("s", "#e85d5d", 1f);
+            var flat = Square("flat", "#4a9be8", 1f);
+            cache.Prepare(new[] { sprite, flat }, 90f);
+            Assert.Equal((90, 90), Size(cache, sprite));
+            Assert.True(cache.TryGetFlat(flat, out var colour));
+            Assert.Equal((0x4a, 0x9b, 0xe8, 0xff), (colour.R, colour.G, colour.B, colour.A));
+            Assert.False(cache.TryGet(flat, out _));
 
             cache.Update(180f);
-            Assert.Equal(90, Width(cache, sprite));
+            Assert.Equal((90, 90), Size(cache, sprite));
             Thread.Sleep(350);
             Settle(cache, 180f);
-            Assert.Equal(180, Width(cache, sprite));
+            Assert.Equal((180, 180), Size(cache, sprite));
 
-            cache.NoteDrawnSize(sprite, 400f, 400f);
+            // Stretched wide only: the width follows the drawn size, the height stays.
+            cache.NoteDrawnSize(sprite, 400f, 200f);
             Settle(cache, 180f);
-            Assert.InRange(Width(cache, sprite), 500, 501);
+            Assert.Equal((400, 180), Size(cache, sprite));
+            Assert.Equal(4L * 400 * 180, cache.Bytes);
         }
         finally
         {
@@ -98,8 +109,8 @@ public class WindowTests
         using var cache = new RasterCache(releaseAfterSeconds: 0.2);
         try
         {
-            var kept = Square("kept", "#e85d5d", 1f);
-            var dropped = Square("dropped", "#5cc46b", 1f);
+            var kept = Dotted("kept", "#e85d5d", 1f);
+            var dropped = Dotted("dropped", "#5cc46b", 1f);
             cache.Prepare(new[] { kept, dropped }, 90f);
             for (var i = 0; i < 150 && dropped.DeviceData is not null; i++)
             {
@@ -130,8 +141,8 @@ public class WindowTests
         try
         {
             // 2048 x 2048 pixels each, 16 MB: only two fit the allowance at once; the third is bigger than all of it.
-            var sprites = Enumerable.Range(0, 6).Select(i => Square($"big {i}", "#4a9be8", 2048f / 90f)).ToList();
-            sprites.Add(Square("huge", "#4a9be8", 4096f / 90f));
+            var sprites = Enumerable.Range(0, 6).Select(i => Dotted($"big {i}", "#4a9be8", 2048f / 90f)).ToList();
+            sprites.Add(Dotted("huge", "#4a9be8", 4096f / 90f));
             cache.Prepare(sprites, 90f);
 
             Assert.All(sprites.Take(6), s => Assert.Equal(2048, Width(cache, s)));
@@ -145,6 +156,8 @@ public class WindowTests
     }
 
     private static int Width(RasterCache cache, Sprite sprite) => cache.TryGet(sprite, out var t) ? t.Width : -1;
+
+    private static (int, int) Size(RasterCache cache, Sprite sprite) => cache.TryGet(sprite, out var t) ? (t.Width, t.Height) : (-1, -1);
 
     private static void Settle(RasterCache cache, float ppu)
     {

@@ -16,6 +16,8 @@ internal static class StairsScene
 
     public static readonly int[] Gaps = { 1, 2, 4 };
 
+    private const float PanelHeight = 0.38f;
+
     /// <summary>Where the planks meet the side beams, from the stairs' middle: a fastener goes at each end.</summary>
     public const float m_holeX = 0.34f;
 
@@ -35,7 +37,9 @@ internal static class StairsScene
         }
 
         var panel0 = Child(root, "mh_panel_0", new Vector3(0, C_StairsMananger.m_panel0Out, 0.5f));
-        Picture(panel0, "board", Art("panel_0"), Vector3.Zero, 0.38f);
+        Picture(panel0, "board", Art("panel_0"), Vector3.Zero, PanelHeight);
+        // The lower panel rests with its board and icons clear of the banner strip.
+        mananger.ac_panel_0_move = AnimationCurve.EaseInOut(0, C_StairsMananger.m_panel0Out, 1, ClearOfStrip(PanelHeight));
         var panel1 = Child(root, "mh_panel_1", new Vector3(C_StairsMananger.m_panel1Out, 0.1f, 0.5f));
         Picture(panel1, "board", Art("panel_1"), Vector3.Zero, 1.3f);
         mananger.mh_panel_0 = panel0;

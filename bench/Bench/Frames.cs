@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Raylib_cs;
+using TidyHouse.Engine;
+using TidyHouse.Engine.Desktop;
+
+namespace TidyHouse.Bench;
+
+/// <summary>Whole windowed frames as the game's loop makes them: step at 1/60 s, clear, draw, present.</summary>
+public static class Frames
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+    private const float FrameTime = 1f / 60f;
+    private static readonly Raylib_cs.Color Clear = new(40, 40, 60, 255);
+
+    /// <summary>Opens the bench window; false (reported) when there is no display.</summary>
+    public static bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(0);
+        Raylib.InitWindow(Width, Height, "bench");
+        if (Raylib.IsWindowReady())
+            return true;
+        Report.Failed("no window could be opened (run under xvfb-run)");
+        return false;
+    }
+
+    /// <summary>One frame of the world; its time in µs, and the drawing part alone in <paramref name="drawUs"/>.</summary>
+    public static double One(World world, Renderer renderer, out double drawUs)
+    {
+        var start = Stopwatch.GetTimestamp();
+        world.Step(FrameTime);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Clear);
+        var drawing = Stopwatch.GetTimestamp();
+        renderer.Draw(world);
+        drawUs = Stopwatch.GetElapsedTime(drawing).TotalMicroseconds;
+        Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+    }
+
+    /// <summary>A frame that draws without stepping, through <paramref name="draw"/>; its time in µs and the drawing part.</summary>
+    public static double Still(Action draw, out double drawUs)
+    {
+        var start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Clear);
+        var drawing = Stopwatch.GetTimestamp();
+        draw();
+        drawUs = Stopwatch.GetElapsedTime(drawing).TotalMicroseconds;
+        Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+    }
+}
