@@ -73,6 +73,7 @@ public static class AppRunner
                 DesktopHost.Run(world, new DesktopOptions
                 {
                     Title = "Tidy House",
+                    IconSvg = ArtLibrary.Get("Art/app/icon")?.Svg,
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                     BeforeStep = BeforeStep,
