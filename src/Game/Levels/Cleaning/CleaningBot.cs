@@ -9,7 +9,8 @@ internal static class CleaningBot
     private const int Grid = 6;
 
     /// <summary>The centre of the first piece whose node is active and whose collider is on, or null.</summary>
-    public static Vector2? First(IEnumerable<Component> pieces)
+    /// <remarks>Asked every frame of a rub: an array, so no enumerator is made.</remarks>
+    public static Vector2? First<T>(T[] pieces) where T : Component
     {
         foreach (var p in pieces)
             if (p.GetComponent<BoxCollider>() is { IsActiveAndEnabled: true } box)
