@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using TidyHouse.Engine;
 
 namespace TidyHouse.Game;
@@ -11,6 +12,8 @@ namespace TidyHouse.Game;
 /// </summary>
 internal sealed class BotView
 {
+    private static readonly ConditionalWeakTable<World, BotView> s_views = new();
+
     private readonly World _world;
     private readonly List<BoxCollider> _boxes = new();
     private readonly List<Collider> _colliders = new();
@@ -18,7 +21,10 @@ internal sealed class BotView
     private int _count = -1;
     private Component? _last;
 
-    public BotView(World world) => _world = world;
+    private BotView(World world) => _world = world;
+
+    /// <summary>The one view of a world, shared by its player and the tools that tell the player where to rub.</summary>
+    public static BotView Of(World world) => s_views.GetValue(world, static w => new BotView(w));
 
     /// <summary>Every draggable item, live or not; a frame's users skip the inactive ones.</summary>
     public List<C_Touch> Drags { get; } = new();
@@ -64,21 +70,25 @@ internal sealed class BotView
     }
 
     /// <summary>
-    /// Where a ray from <paramref name="origin"/> along +z meets <paramref name="box"/> before any other box: the first
-    /// such point of <paramref name="points"/>, or null.
+    /// Where a ray from <paramref name="origin"/> along +z, at most <paramref name="length"/> long, meets
+    /// <paramref name="box"/> before any other box: the first such point of <paramref name="points"/>, or null.
     /// </summary>
-    public Vector2? FirstRayHit(BoxCollider box, float origin, ReadOnlySpan<Vector2> points) =>
-        RayDepth(box, origin) is { } depth && GatherCovers(_boxes, box, depth, origin) ? FirstUncovered(box, points) : null;
+    public Vector2? FirstRayHit(BoxCollider box, float origin, float length, ReadOnlySpan<Vector2> points)
+    {
+        if (RayDepth(box, origin, length) is not { } depth)
+            return null;
+        return GatherCovers(_boxes, box, depth, origin, length) ? FirstUncovered(box, points) : null;
+    }
 
     /// <summary>The first of <paramref name="points"/> where a pointer press lands on <paramref name="collider"/>, or null.</summary>
     public Vector2? FirstPointerHit(Collider collider, ReadOnlySpan<Vector2> points) =>
-        GatherCovers(_colliders, collider, collider.NearZ, null) ? FirstUncovered(collider, points) : null;
+        GatherCovers(_colliders, collider, collider.NearZ, null, 0f) ? FirstUncovered(collider, points) : null;
 
     /// <summary>
     /// Keeps the colliders that would take a press from <paramref name="target"/> where they overlap it: the nearer
     /// ones and, at one depth, those that came into the world first. False when the target is not in the world's list.
     /// </summary>
-    private bool GatherCovers<T>(List<T> all, Collider target, float depth, float? rayOrigin) where T : Collider
+    private bool GatherCovers<T>(List<T> all, Collider target, float depth, float? rayOrigin, float length) where T : Collider
     {
         _covers.Clear();
         var found = false;
@@ -89,14 +99,15 @@ internal sealed class BotView
                 found = true;
                 continue;
             }
-            if (c.IsActiveAndEnabled && Depth(c, rayOrigin) is { } d && (found ? d < depth : d <= depth))
+            if (c.IsActiveAndEnabled && Depth(c, rayOrigin, length) is { } d && (found ? d < depth : d <= depth))
                 _covers.Add(c);
         }
         return found;
     }
 
     /// <summary>Along a ray, how far it travels to the collider; for a pointer, the collider's near face.</summary>
-    private static float? Depth(Collider c, float? rayOrigin) => rayOrigin is { } z ? RayDepth((BoxCollider)c, z) : c.NearZ;
+    private static float? Depth(Collider c, float? rayOrigin, float length) =>
+        rayOrigin is { } z ? RayDepth((BoxCollider)c, z, length) : c.NearZ;
 
     private Vector2? FirstUncovered(Collider target, ReadOnlySpan<Vector2> points)
     {
@@ -118,12 +129,12 @@ internal sealed class BotView
     }
 
     /// <summary>How far along the ray the box's near face lies, or null when the ray cannot hit it.</summary>
-    private static float? RayDepth(BoxCollider box, float origin)
+    private static float? RayDepth(BoxCollider box, float origin, float length)
     {
         var near = box.NearZ;
         if (origin >= near && origin <= box.FarZ)
             return null;
         var d = near - origin;
-        return d < 0 || d > C_TouchController.m_rayLength ? null : d;
+        return d < 0 || d > length ? null : d;
     }
 }

@@ -40,7 +40,7 @@ public sealed partial class LevelBot
     {
         _world = world;
         _root = root;
-        _view = new BotView(world);
+        _view = BotView.Of(world);
     }
 
     /// <summary>How many drags and taps the bot has started.</summary>
@@ -205,7 +205,7 @@ public sealed partial class LevelBot
     {
         Span<Vector2> points = stackalloc Vector2[m_candidates];
         Candidates(box, points);
-        return _view.FirstRayHit(box, _world.Camera.Position.Z, points);
+        return _view.FirstRayHit(box, _world.Camera.Position.Z, C_TouchController.m_rayLength, points);
     }
 
     /// <summary>A point where a pointer press lands on the piece's own collider.</summary>
