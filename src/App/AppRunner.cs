@@ -66,13 +66,14 @@ public static class AppRunner
                 DesktopHost.Run(world, new DesktopOptions
                 {
                     Title = "Tidy House",
+                    IconSvg = ArtLibrary.Get("Art/app/icon")?.Svg,
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                     BeforeStep = BeforeStep,
                     MixGain = Mastering.MixGain,
                 });
             world.Store.Save();
-            // The app ends: its scenes and the services' nodes go, and no singleton outlives this run.
+            // A finished run leaves no live singletons for whatever runs next in this process.
             world.DestroyAll();
             sounds.Wait();
             if (referee is { State: AutoplayReferee.E_State.Stuck or AutoplayReferee.E_State.Failed })

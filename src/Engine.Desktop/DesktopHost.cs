@@ -35,6 +35,8 @@ public static class DesktopHost
             return;
         }
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
+        if (options.IconSvg is { } icon)
+            AppIcon.Apply(icon);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
 

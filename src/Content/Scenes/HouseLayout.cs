@@ -5,8 +5,8 @@ namespace TidyHouse.Content.Scenes;
 
 /// <summary>
 /// Where things sit on the house map. The room pictures are 1800 × 900 art units, drawn <see cref="RoomHeight"/>
-/// world units high and stacked kitchen (room 0, at y 0) to loft; a spot's picture is lined up with its room by
-/// the top-left corner of its view box, in room art units.
+/// world units high and stacked kitchen (room 0, at y <see cref="Lift"/>) to loft; a spot's picture is lined up with
+/// its room by the top-left corner of its view box, in room art units.
 /// </summary>
 public static class HouseLayout
 {
