@@ -18,6 +18,13 @@ public static class AppRunner
     {
         if (options.ExportSoundsDir is { } exportDir)
             return SoundExport.WriteAll(new SoundBook(), exportDir) == SoundBook.AllPaths.Count ? 0 : 1;
+        var folder = options.DataDir ?? FileStore.DefaultFolder();
+        using var folderLock = DataFolderLock.TryTake(folder);
+        if (folderLock is null)
+        {
+            Console.WriteLine($"Tidy House is already running on the data folder \"{folder}\"; this start ends here.");
+            return 0;
+        }
         var sounds = GameContent.PrepareSoundsAsync();
         var config = SdkConfiguration.LoadShipped();
         IPlatform platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform();
@@ -26,11 +33,11 @@ public static class AppRunner
         var serverStart = Task.Run(() => ServerSetup.ConfigureAsync(config, options.Servers, serverClock));
         try
         {
-            var folder = options.DataDir ?? FileStore.DefaultFolder();
             var world = new World(platform, options.Seed)
             {
                 Store = new FileStore(folder),
             };
+            using var quitPath = new QuitPath(world);
             GameContent.Install(world);
             if (!options.Headless)
                 StoreSheetBuilder.InstallSandbox(folder);
@@ -72,6 +79,7 @@ public static class AppRunner
                     BeforeStep = BeforeStep,
                     MixGain = Mastering.MixGain,
                 });
+            QuitPath.FinishReports();
             world.Store.Save();
             // A finished run leaves no live singletons for whatever runs next in this process.
             world.DestroyAll();
