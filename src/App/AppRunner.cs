@@ -11,6 +11,9 @@ namespace TidyHouse.App;
 /// <summary>Builds the world, picks the backend and runs the frame loop.</summary>
 public static class AppRunner
 {
+    /// <summary>Five seconds at 60 frames a second: screens and their art come and go slower than that.</summary>
+    private const int TrimEveryFrames = 300;
+
     public static int Run(AppOptions options) => Run(options, Console.Out);
 
     /// <param name="refereeOutput">Where the built-in player's referee prints its lines.</param>
@@ -61,6 +64,8 @@ public static class AppRunner
                 // The splash starts the services in its first frame; by then the servers must be known.
                 if (!serverStart.IsCompleted)
                     serverStart.Wait();
+                if (!options.Headless && w.FrameCount % TrimEveryFrames == 0)
+                    CHeap.Trim();
                 bot?.Tick();
                 referee?.Tick(w);
                 if (referee is { State: not AutoplayReferee.E_State.Playing })
