@@ -4,6 +4,7 @@ using TidyHouse.Engine;
 using TidyHouse.Engine.Desktop;
 using TidyHouse.Game;
 using Zelm.Ads;
+using Zelm.Native.Sandbox;
 
 namespace TidyHouse.App;
 
@@ -12,13 +13,15 @@ public static class AppRunner
 {
     public static int Run(AppOptions options)
     {
-        var sounds = GameContent.PrepareSoundsAsync();
-        var config = SdkConfiguration.LoadShipped();
+        // The SVG reader's first use is slow; it loads while everything else gets ready.
+        if (!options.Headless)
+            SvgWarmUp.Start();
         // The server comes up while the window opens; the SDK first needs it once the splash asks for the services.
-        var serverStart = Task.Run(() => ServerSetup.ConfigureAsync(config, options.Servers));
-        try
+        var serverStart = Task.Run(() => ServerSetup.ConfigureAsync(SdkConfiguration.LoadShipped(), options.Servers));
+        var folder = options.DataDir ?? FileStore.DefaultFolder();
+        AdsSandbox? adsSandbox = null;
+        World Build()
         {
-            var folder = options.DataDir ?? FileStore.DefaultFolder();
             IPlatform platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform();
             var world = new World(platform, options.Seed)
             {
@@ -29,7 +32,7 @@ public static class AppRunner
                 StoreSheetBuilder.InstallSandbox(folder);
             // The built-in player cannot close test ads: with it, the sandbox closes them on its own timers.
             var adsOnTimers = options.Headless || options.Autoplay;
-            using var adsSandbox = AdsSandboxSetup.Install(world, folder, adsOnTimers, options.Seed ?? Random.Shared.Next());
+            adsSandbox = AdsSandboxSetup.Install(world, folder, adsOnTimers, options.Seed ?? Random.Shared.Next());
             // The window's close button asks the ads service's quit question first; its "yes" ends the app.
             world.QuitGuard = () =>
             {
@@ -39,23 +42,35 @@ public static class AppRunner
                 return true;
             };
             world.Scenes.LoadNow(0);
-            var bot = options.Autoplay ? new LevelBot(world) : null;
+            return world;
+        }
+
+        try
+        {
+            LevelBot? bot = null;
             var referee = options.Autoplay ? new AutoplayReferee(Console.Out) : null;
             void BeforeStep(World w)
             {
                 // The splash starts the services in its first frame; by then the servers must be known.
                 if (!serverStart.IsCompleted)
                     serverStart.Wait();
+                // Synthesis waits for the first frame to be shown, so it does not compete with it.
+                if (w.FrameCount == 1)
+                    _ = GameContent.PrepareSoundsAsync();
+                if (options.Autoplay)
+                    bot ??= new LevelBot(w);
                 bot?.Tick();
                 referee?.Tick(w);
                 if (referee is { State: not AutoplayReferee.E_State.Playing })
                     w.RequestQuit(force: true);
             }
 
+            World world;
             if (options.Headless)
-                RunHeadless(world, options, BeforeStep);
+                RunHeadless(world = Build(), options, BeforeStep);
             else
-                DesktopHost.Run(world, new DesktopOptions
+                // The world is built while the window opens.
+                world = DesktopHost.Run(Task.Run(Build), new DesktopOptions
                 {
                     Title = "Tidy House",
                     MaxFrames = options.Frames,
@@ -63,7 +78,6 @@ public static class AppRunner
                     BeforeStep = BeforeStep,
                 });
             world.Store.Save();
-            sounds.Wait();
             if (referee is { State: AutoplayReferee.E_State.Stuck })
             {
                 Console.Error.WriteLine($"autoplay: no chore won for {AutoplayReferee.m_stuckSeconds} s; stuck on {referee.StuckOn}");
@@ -73,6 +87,7 @@ public static class AppRunner
         }
         finally
         {
+            adsSandbox?.Dispose();
             var server = serverStart.GetAwaiter().GetResult();
             server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
