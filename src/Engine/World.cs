@@ -12,6 +12,7 @@ public sealed class World
     private readonly List<Component> _components = new();
     private readonly List<Component> _updateList = new();
     private readonly List<Component> _pendingStart = new();
+    private readonly List<Node> _artWanted = new();
     private bool _updateListDirty = true;
     private long _sequence;
 
@@ -50,6 +51,28 @@ public sealed class World
 
     public IReadOnlyList<Node> Roots => _roots;
     public IReadOnlyList<Component> AllComponents => _components;
+
+    /// <summary>
+    /// A screen about to be shown (a switch has begun): a host that draws starts making its pictures now, so the
+    /// frame that first shows it does not wait for them. Without one the request is simply kept until the node goes.
+    /// </summary>
+    public void PrepareArt(Node? screen)
+    {
+        if (screen is null)
+            return;
+        _artWanted.RemoveAll(n => n.IsDestroyed);
+        if (!_artWanted.Contains(screen))
+            _artWanted.Add(screen);
+    }
+
+    /// <summary>Moves the screens asked for by <see cref="PrepareArt"/> into <paramref name="into"/>.</summary>
+    public void TakeArtWanted(List<Node> into)
+    {
+        foreach (var n in _artWanted)
+            if (!n.IsDestroyed)
+                into.Add(n);
+        _artWanted.Clear();
+    }
 
     public bool IsPaused { get; private set; }
 
