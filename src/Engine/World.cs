@@ -11,7 +11,8 @@ public sealed class World
     private readonly List<Node> _roots = new();
     private readonly List<Component> _components = new();
     private readonly List<Component> _updateList = new();
-    private readonly List<Component> _pendingStart = new();
+    private List<Component> _pendingStart = new();
+    private List<Component> _startBatch = new();
     private readonly List<Node> _artWanted = new();
     private bool _updateListDirty = true;
     private long _sequence;
@@ -375,8 +376,9 @@ public sealed class World
     {
         while (_pendingStart.Count > 0)
         {
-            var batch = _pendingStart.ToArray();
-            _pendingStart.Clear();
+            // Starts may add more; they wait for the next round. The two lists swap, so no array is made.
+            (_startBatch, _pendingStart) = (_pendingStart, _startBatch);
+            var batch = _startBatch;
             foreach (var c in batch)
             {
                 if (c.Started || c.IsDestroyedFlag || !c.EnabledCalled)
@@ -384,6 +386,7 @@ public sealed class World
                 c.Started = true;
                 Guard(c, "Start", c.Start);
             }
+            batch.Clear();
         }
     }
 
