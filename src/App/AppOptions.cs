@@ -10,4 +10,5 @@ public sealed record AppOptions
     public int? Seed { get; init; }
     public string? Servers { get; init; }
     public bool Autoplay { get; init; }
+    public string? ExportSoundsDir { get; init; }
 }

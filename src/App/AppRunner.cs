@@ -1,4 +1,5 @@
 using TidyHouse.Content;
+using TidyHouse.Content.Audio;
 using TidyHouse.Content.Scenes;
 using TidyHouse.Engine;
 using TidyHouse.Engine.Desktop;
@@ -11,18 +12,24 @@ namespace TidyHouse.App;
 /// <summary>Builds the world, picks the backend and runs the frame loop.</summary>
 public static class AppRunner
 {
-    public static int Run(AppOptions options)
+    public static int Run(AppOptions options) => Run(options, Console.Out);
+
+    /// <param name="refereeOutput">Where the built-in player's referee prints its lines.</param>
+    public static int Run(AppOptions options, TextWriter refereeOutput)
     {
+        if (options.ExportSoundsDir is { } exportDir)
+            return SoundExport.WriteAll(new SoundBook(), exportDir) == SoundBook.AllPaths.Count ? 0 : 1;
         // The SVG reader's first use is slow; it loads while everything else gets ready.
         if (!options.Headless)
             SvgWarmUp.Start();
+        IPlatform platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform();
+        TimeProvider? serverClock = options.Headless ? new PlatformClock(platform) : null;
         // The server comes up while the window opens; the SDK first needs it once the splash asks for the services.
-        var serverStart = Task.Run(() => ServerSetup.ConfigureAsync(SdkConfiguration.LoadShipped(), options.Servers));
+        var serverStart = Task.Run(() => ServerSetup.ConfigureAsync(SdkConfiguration.LoadShipped(), options.Servers, serverClock));
         var folder = options.DataDir ?? FileStore.DefaultFolder();
         AdsSandbox? adsSandbox = null;
         World Build()
         {
-            IPlatform platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform();
             var world = new World(platform, options.Seed)
             {
                 Store = new FileStore(folder),
@@ -32,7 +39,8 @@ public static class AppRunner
                 StoreSheetBuilder.InstallSandbox(folder);
             // The built-in player cannot close test ads: with it, the sandbox closes them on its own timers.
             var adsOnTimers = options.Headless || options.Autoplay;
-            adsSandbox = AdsSandboxSetup.Install(world, folder, adsOnTimers, options.Seed ?? Random.Shared.Next());
+            // Headless, the plug-in runs on the game's clock like everything else.
+            adsSandbox = AdsSandboxSetup.Install(world, folder, adsOnTimers, options.Seed ?? Random.Shared.Next(), onGameClock: options.Headless);
             // The window's close button asks the ads service's quit question first; its "yes" ends the app.
             world.QuitGuard = () =>
             {
@@ -48,7 +56,7 @@ public static class AppRunner
         try
         {
             LevelBot? bot = null;
-            var referee = options.Autoplay ? new AutoplayReferee(Console.Out) : null;
+            var referee = options.Autoplay ? new AutoplayReferee(refereeOutput) : null;
             void BeforeStep(World w)
             {
                 // The splash starts the services in its first frame; by then the servers must be known.
@@ -73,14 +81,18 @@ public static class AppRunner
                 world = DesktopHost.Run(Task.Run(Build), new DesktopOptions
                 {
                     Title = "Tidy House",
+                    IconSvg = ArtLibrary.Get("Art/app/icon")?.Svg,
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                     BeforeStep = BeforeStep,
+                    MixGain = Mastering.MixGain,
                 });
             world.Store.Save();
-            if (referee is { State: AutoplayReferee.E_State.Stuck })
+            // A finished run leaves no live singletons for whatever runs next in this process.
+            world.DestroyAll();
+            if (referee is { State: AutoplayReferee.E_State.Stuck or AutoplayReferee.E_State.Failed })
             {
-                Console.Error.WriteLine($"autoplay: no chore won for {AutoplayReferee.m_stuckSeconds} s; stuck on {referee.StuckOn}");
+                Console.Error.WriteLine($"autoplay: {referee.Failure}");
                 return 1;
             }
             return 0;
@@ -102,7 +114,7 @@ public static class AppRunner
         for (var i = 0; i < frames && !world.QuitRequested; i++)
         {
             beforeStep(world);
-            world.Step(1f / 60f);
+            HeadlessHost.StepFrame(world);
         }
         world.NotifyQuit();
         Log.Info($"Ran {world.FrameCount} frames headless.");

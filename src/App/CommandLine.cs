@@ -14,10 +14,11 @@ public static class CommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed of the random numbers." };
         var servers = new Option<string?>("--servers") { Description = "One base address for all publisher servers." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play the game." };
+        var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound as a WAV file under this folder, then exit." };
 
         var root = new RootCommand("Tidy House — a house-cleaning game for small children.")
         {
-            headless, frames, screenshot, dataDir, seed, servers, autoplay,
+            headless, frames, screenshot, dataDir, seed, servers, autoplay, exportSounds,
         };
         root.SetAction(parse => run(new AppOptions
         {
@@ -28,6 +29,7 @@ public static class CommandLine
             Seed = parse.GetValue(seed),
             Servers = parse.GetValue(servers),
             Autoplay = parse.GetValue(autoplay),
+            ExportSoundsDir = parse.GetValue(exportSounds),
         }));
         return root;
     }

@@ -8,7 +8,8 @@ namespace TidyHouse.App;
 /// <summary>Points the SDK at the publisher's servers, or at a reference server started here when none is set.</summary>
 public static class ServerSetup
 {
-    public static async Task<ReferenceServer?> ConfigureAsync(SdkConfiguration config, string? servers)
+    /// <param name="clock">The embedded server's clock; headless it is the platform's, so its answers follow game time.</param>
+    public static async Task<ReferenceServer?> ConfigureAsync(SdkConfiguration config, string? servers, TimeProvider? clock = null)
     {
         config.ApplyOverrides(Environment.GetEnvironmentVariable, servers);
         if (config.HasAllServers)
@@ -18,7 +19,12 @@ public static class ServerSetup
         }
         try
         {
-            var server = await ReferenceServer.StartAsync(new ServerOptions { Account = config.AccountId, Token = config.Token });
+            var server = await ReferenceServer.StartAsync(new ServerOptions
+            {
+                Account = config.AccountId,
+                Token = config.Token,
+                Clock = clock ?? TimeProvider.System,
+            });
             config.SetAll(server.BaseUrl);
             BuildConfig.Configure(config.Addresses);
             Log.Info($"Publisher servers: the reference server at {server.BaseUrl}.");

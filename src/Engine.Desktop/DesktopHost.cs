@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace TidyHouse.Engine.Desktop;
@@ -27,7 +28,7 @@ public static class DesktopHost
             return (built, renderer.BeginPrepare(built, startCamera.PixelsPerUnit));
         });
         // The sound device does not need the window either; probing for one can take a while.
-        var opening = Task.Run(AudioDevice.Open);
+        var opening = Task.Run(() => AudioDevice.Open(options.MixGain));
 
         // No MSAA: it halves the frame rate of software GL, and the rasterised art is anti-aliased already.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -42,21 +43,31 @@ public static class DesktopHost
             return world;
         }
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
+        if (options.IconSvg is { } icon)
+            AppIcon.Apply(icon);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
 
         var audio = opening.Result;
         var pointer = new PointerBridge();
+        IButtonEvents? buttons;
+        unsafe
+        {
+            buttons = ButtonEvents.Open((nint)Raylib.GetWindowHandle());
+        }
         try
         {
             SyncScreen(world);
             renderer.Cache.Finish(art);
-            Loop(world, options, renderer, audio, pointer);
+            world.TextMeasure = renderer.Text;
+            Loop(world, options, renderer, audio, pointer, buttons);
             world.NotifyQuit();
             Log.Info($"Ran {world.FrameCount} frames in the window.");
         }
         finally
         {
+            world.TextMeasure = null;
+            buttons?.Dispose();
             renderer.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
@@ -64,8 +75,10 @@ public static class DesktopHost
         return world;
     }
 
-    private static void Loop(World world, DesktopOptions options, Renderer renderer, AudioDevice audio, PointerBridge pointer)
+    private static void Loop(World world, DesktopOptions options, Renderer renderer, AudioDevice audio, PointerBridge pointer,
+        IButtonEvents? buttons)
     {
+        var edges = new List<bool>();
         bool focused = Raylib.IsWindowFocused();
         var frames = 0;
         Span<(int, Vector2)> touches = stackalloc (int, Vector2)[10];
@@ -92,7 +105,8 @@ public static class DesktopHost
                     pointer.Cancel(world.Input);
                 world.SetPaused(!focused);
             }
-            ReadPointer(world, pointer, touches);
+            ReadButton(buttons, focused, edges);
+            ReadPointer(world, pointer, CollectionsMarshal.AsSpan(edges), touches);
 
             options.BeforeStep?.Invoke(world);
             world.Step(Raylib.GetFrameTime());
@@ -131,7 +145,27 @@ public static class DesktopHost
             desktop.SetScreenSize(w, h);
     }
 
-    private static void ReadPointer(World world, PointerBridge pointer, Span<(int, Vector2)> touches)
+    /// <summary>
+    /// The button's presses and releases since the last frame, from the window system where it tells them, else
+    /// the edges the window library saw. A press only counts on the focused window under the pointer.
+    /// </summary>
+    private static void ReadButton(IButtonEvents? buttons, bool focused, List<bool> edges)
+    {
+        edges.Clear();
+        if (buttons is null)
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+                edges.Add(true);
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+                edges.Add(false);
+            return;
+        }
+        buttons.Drain(edges);
+        if (!focused || !Raylib.IsCursorOnScreen())
+            edges.RemoveAll(static press => press);
+    }
+
+    private static void ReadPointer(World world, PointerBridge pointer, ReadOnlySpan<bool> edges, Span<(int, Vector2)> touches)
     {
         // Mouse coordinates are in window units; the camera works in rendered pixels (they differ on scaled displays).
         var sw = Raylib.GetScreenWidth();
@@ -139,8 +173,7 @@ public static class DesktopHost
         var toPixels = sw > 0 && sh > 0
             ? new Vector2((float)Raylib.GetRenderWidth() / sw, (float)Raylib.GetRenderHeight() / sh)
             : Vector2.One;
-        pointer.Mouse(world.Input, Raylib.GetMousePosition() * toPixels,
-            Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+        pointer.Mouse(world.Input, Raylib.GetMousePosition() * toPixels, edges, Raylib.IsMouseButtonDown(MouseButton.Left));
         var count = Math.Min(Raylib.GetTouchPointCount(), touches.Length);
         for (var i = 0; i < count; i++)
             touches[i] = (Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i) * toPixels);

@@ -4,6 +4,9 @@ namespace TidyHouse.Engine.Desktop;
 public sealed class DesktopOptions
 {
     public string Title { get; set; } = "Tidy House";
+
+    /// <summary>SVG of the window's icon; the system's default icon when null.</summary>
+    public string? IconSvg { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public int MinWidth { get; set; } = 640;
@@ -20,4 +23,7 @@ public sealed class DesktopOptions
     public Action<World>? BeforeStep { get; set; }
 
     public Color ClearColor { get; set; } = Color.Black;
+
+    /// <summary>The sound mix's master gain, 0..1: room for every voice that can sound at once.</summary>
+    public float MixGain { get; set; } = 1f;
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
 
 namespace TidyHouse.Engine.Desktop;
@@ -19,15 +20,17 @@ public sealed class DesktopPlatform : IPlatform
         SvgWarmUp.Start();
     }
 
-    public string DeviceName => Environment.MachineName;
-    public string DeviceModel => RuntimeInformation.OSDescription;
+    /// <summary>The hardware's maker, never the computer's own name: that one is often its owner's.</summary>
+    public string DeviceName => HardwareName.Make;
+    public string DeviceModel => HardwareName.Model;
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
     public ScreenOrientation Orientation => ScreenWidth >= ScreenHeight ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
-    public string SystemLanguage => LanguageName(CultureInfo.CurrentUICulture);
+    public string SystemLanguage => CultureLanguage.Name(CultureInfo.CurrentUICulture);
     public string ApplicationId { get; set; } = "com.tidyhouse.game";
     public DateTime LocalNow => DateTime.Now;
     public DateTime UtcNow => DateTime.UtcNow;
+    public bool IsNetworkAvailable => NetworkInterface.GetIsNetworkAvailable();
 
     /// <summary>Desktops do not dim the screen under a game the way phones do; kept only as a flag.</summary>
     public bool KeepAwake { get; set; }
@@ -69,15 +72,6 @@ public sealed class DesktopPlatform : IPlatform
     public void Quit() => QuitCalled = true;
 
     public void Log(string line) => Engine.Log.Info(line);
-
-    /// <summary>The English name of a culture's language ("Russian" for ru-RU); English when unknown.</summary>
-    public static string LanguageName(CultureInfo culture)
-    {
-        var c = culture;
-        while (!c.Parent.Equals(CultureInfo.InvariantCulture) && !c.Parent.Equals(c))
-            c = c.Parent;
-        return c.Equals(CultureInfo.InvariantCulture) || string.IsNullOrEmpty(c.Name) ? "English" : c.EnglishName;
-    }
 
     private static string OpenerName()
     {

@@ -3,35 +3,75 @@ using System.Numerics;
 namespace TidyHouse.Engine.Desktop;
 
 /// <summary>
-/// Turns the window's mouse and touch state, sampled once a frame, into finger reports: the mouse is
-/// finger 0 and also the mouse pointer; extra touch points of a touch screen are fingers 1 + their id.
+/// Turns the window's mouse and touch state into finger reports: the mouse is finger 0 and also the mouse
+/// pointer; extra touch points of a touch screen are fingers 1 + their id. Button presses and releases come in
+/// order and wait in a queue, so every click is seen even when several fall into one frame: each frame takes at
+/// most one press, with the release that followed it.
 /// </summary>
 public sealed class PointerBridge
 {
+    /// <summary>Frames the button's state may disagree with the events before the state wins.</summary>
+    private const int FramesToTrustState = 2;
+
     private readonly Dictionary<int, Vector2> _touches = new();
     private readonly List<int> _gone = new();
+    private readonly Queue<bool> _edges = new();
     private bool _mouseHeld;
+    private bool _lastEdge;
+    private int _disagreeing;
+    private bool _clickEnding;
     private Vector2 _mouse = new(float.NaN);
 
-    public void Mouse(InputState input, Vector2 position, bool pressed, bool released)
+    /// <summary>
+    /// This frame's mouse: its position, the button's presses (true) and releases (false) in order since the last
+    /// frame, and whether the button is down now. A lost event is made up from the state once it has held for
+    /// two frames, so a button never stays stuck.
+    /// </summary>
+    public void Mouse(InputState input, Vector2 position, ReadOnlySpan<bool> edges, bool down)
     {
+        var added = false;
+        foreach (var edge in edges)
+            if (edge != _lastEdge)
+                Enqueue(edge, ref added);
+        if (added || _lastEdge == down)
+            _disagreeing = 0;
+        else if (++_disagreeing >= FramesToTrustState)
+        {
+            Enqueue(down, ref added);
+            _disagreeing = 0;
+        }
+
         if (position != _mouse)
             input.MouseMove(position);
-        if (pressed)
-        {
-            input.FingerDown(0, position);
-            input.MouseDown(position);
-            _mouseHeld = true;
-        }
-        else if (_mouseHeld && position != _mouse)
+        if (_mouseHeld && position != _mouse)
             input.FingerMove(0, position);
-        if (released && _mouseHeld)
+        // A click inside one frame ends in the next one; the next press waits until it has.
+        var taken = _clickEnding ? 1 : 0;
+        _clickEnding = false;
+        while (_edges.TryPeek(out var edge) && !(edge && taken > 0))
         {
+            _edges.Dequeue();
+            taken++;
+            _mouseHeld = edge;
+            if (edge)
+            {
+                input.FingerDown(0, position);
+                input.MouseDown(position);
+                continue;
+            }
             input.FingerUp(0, position);
             input.MouseUp(position);
-            _mouseHeld = false;
+            _clickEnding = taken == 2;
+            break;
         }
         _mouse = position;
+    }
+
+    private void Enqueue(bool edge, ref bool added)
+    {
+        _edges.Enqueue(edge);
+        _lastEdge = edge;
+        added = true;
     }
 
     /// <summary>
@@ -65,6 +105,10 @@ public sealed class PointerBridge
     /// <summary>The window lost focus: a held press will never see its release, so it is cancelled.</summary>
     public void Cancel(InputState input)
     {
+        _edges.Clear();
+        _clickEnding = false;
+        _lastEdge = false;
+        _disagreeing = 0;
         if (_mouseHeld)
         {
             input.FingerCancel(0);

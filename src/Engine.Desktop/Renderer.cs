@@ -16,6 +16,8 @@ public sealed class Renderer : IDisposable
     private readonly List<Node> _comingScreens = new();
     private readonly List<Sprite> _ahead = new();
     private readonly TextRenderer _text = new();
+
+    public ITextMeasure Text => _text;
     private bool _masksGathered;
     private bool _premultiplied;
 

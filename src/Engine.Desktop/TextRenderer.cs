@@ -8,7 +8,7 @@ namespace TidyHouse.Engine.Desktop;
 /// Draws text blocks with a system TrueType font (Raylib's built-in font when there is none). The block is
 /// centred vertically on its node; each line is placed by the block's alignment.
 /// </summary>
-public sealed class TextRenderer : IDisposable
+public sealed class TextRenderer : IDisposable, ITextMeasure
 {
     /// <summary>Glyph size in the atlas; bigger text is scaled up from it.</summary>
     public const int AtlasPixelSize = 72;
@@ -82,6 +82,9 @@ public sealed class TextRenderer : IDisposable
             Raylib.DrawTextPro(font, laid.Lines[i], anchor, new Vector2(-x, -(top + i * px)), rotation, px, 0f, tint);
         }
     }
+
+    public float Height(TextBlock block) =>
+        string.IsNullOrEmpty(block.Text) ? 0f : Layout(block, FontFor(block.Bold)).Lines.Count * block.FontSize;
 
     private Laid Layout(TextBlock block, Font font)
     {

@@ -13,10 +13,11 @@ public static class AtomicFile
     /// <summary>Writes the file atomically; false (logged) when it could not be saved.</summary>
     public static bool Write(string path, Action<Utf8JsonWriter> write, string what)
     {
-        var temp = $"{path}.{Environment.ProcessId}{TempSuffix}";
+        // Unique per write: two writers never share, or delete, each other's temporary file.
+        var temp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                     write(writer);
@@ -33,7 +34,10 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Reads the file through <paramref name="parse"/>; what is wrong with it, or null (also when it is absent).</summary>
+    /// <summary>
+    /// Reads the file through <paramref name="parse"/>; what is wrong with it, or null (also when it is absent).
+    /// Whatever the reader throws (bad UTF-8, a lone surrogate, anything) makes the file damaged, never the start.
+    /// </summary>
     public static string? Read(string path, Func<byte[], string?> parse)
     {
         if (!File.Exists(path))
@@ -42,11 +46,14 @@ public static class AtomicFile
         {
             return parse(File.ReadAllBytes(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            return $"unreadable ({e.Message})";
+            return $"unreadable ({e.GetType().Name}: {e.Message})";
         }
     }
+
+    /// <summary>True when a folder stands where the file belongs: it can be neither read nor written.</summary>
+    public static bool IsFolder(string path) => Directory.Exists(path);
 
     /// <summary>Moves a damaged file aside under a dated name; the new name, or null with the reason.</summary>
     public static string? KeepAside(string path, out string? failure)

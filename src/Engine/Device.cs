@@ -16,6 +16,7 @@ public static class Device
     public static string applicationId => P.ApplicationId;
     public static DateTime localNow => P.LocalNow;
     public static DateTime utcNow => P.UtcNow;
+    public static bool isNetworkAvailable => P.IsNetworkAvailable;
     public static bool OpenUrl(string url) => P.OpenUrl(url);
 
     public static void Quit()

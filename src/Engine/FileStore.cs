@@ -39,6 +39,9 @@ public sealed class FileStore : MemoryStore
     /// <summary>Where a corrupt file was moved at load, or null.</summary>
     public string? KeptAsidePath { get; private set; }
 
+    /// <summary>The file cannot be kept (a folder stands in its place): values live in memory for this run only.</summary>
+    public bool IsMemoryOnly { get; private set; }
+
     /// <summary>The user's data folder for the game on this system.</summary>
     public static string DefaultFolder()
     {
@@ -56,6 +59,9 @@ public sealed class FileStore : MemoryStore
 
     protected override void Persist()
     {
+        // Said once at load; a line per save would only repeat it.
+        if (IsMemoryOnly)
+            return;
         if (!AtomicFile.Write(FilePath, Write, "Store"))
             Log.Error($"Store \"{FilePath}\": the values stay in memory.");
     }
@@ -98,12 +104,30 @@ public sealed class FileStore : MemoryStore
 
     private void Load()
     {
+        if (AtomicFile.IsFolder(FilePath))
+        {
+            IsMemoryOnly = true;
+            Log.Error($"Store \"{FilePath}\" is a folder, not a file: the game starts from defaults and keeps settings in memory only; nothing is saved this run.");
+            return;
+        }
         if (AtomicFile.Read(FilePath, Parse) is { } problem)
             KeepAside(problem);
     }
 
-    /// <summary>Reads the file's values; returns what is wrong with it, or null. Good entries are kept either way.</summary>
+    /// <summary>
+    /// Reads the file's values; returns what is wrong with it, or null. Good entries are kept when the file reads to
+    /// its end; a reader that throws halfway leaves nothing behind, so the store starts from defaults.
+    /// </summary>
     private string? Parse(byte[] bytes)
+    {
+        var read = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+        var problem = Parse(bytes, read);
+        foreach (var (key, value) in read)
+            Values[key] = value;
+        return problem;
+    }
+
+    private static string? Parse(byte[] bytes, Dictionary<string, StoreValue> read)
     {
         JsonDocument doc;
         try
@@ -137,7 +161,7 @@ public sealed class FileStore : MemoryStore
                     if (!TryRead(kind.Value, entry.Value, out var value))
                         problem ??= $"bad {section.Name} value under \"{entry.Name}\"";
                     else
-                        Values[entry.Name] = value;
+                        read[entry.Name] = value;
             }
             return problem;
         }
@@ -175,6 +199,7 @@ public sealed class FileStore : MemoryStore
             return;
         }
         KeptAsidePath = aside;
-        Log.Error($"Store \"{FilePath}\" is corrupt: {problem}. Kept it as \"{aside}\"; {Values.Count} readable values kept, the rest start from defaults.");
+        var kept = Values.Count == 0 ? "every value starts from its default" : $"{Values.Count} readable values kept, the rest start from defaults";
+        Log.Error($"Store \"{FilePath}\" is corrupt: {problem}. Kept it as \"{aside}\"; {kept}.");
     }
 }

@@ -4,7 +4,8 @@ namespace TidyHouse.Engine;
 
 /// <summary>
 /// The runtime without a window, stepped at a fixed 1/60 s. Touch helpers take world points and go through the
-/// camera like a real finger; each of them runs the frame that delivers its event.
+/// camera like a real finger; each of them runs the frame that delivers its event. Game time is the only time: a
+/// frame does not start while one of the game's own exchanges is under way (<see cref="StepFrame"/>).
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -48,7 +49,17 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Builds a registered scene at once, as the app does for its first scene.</summary>
     public void LoadScene(int index) => World.Scenes.LoadNow(index);
 
-    public void Step() => World.Step(FrameTime);
+    public void Step() => StepFrame(World);
+
+    /// <summary>
+    /// One headless frame of any world. The exchanges under way are waited for first (up to the world's bound in wall
+    /// time, after which they fail as a timeout would), so every answer reaches the game in the same frame of every run.
+    /// </summary>
+    public static void StepFrame(World world)
+    {
+        world.Outside.WaitIdle();
+        world.Step(FrameTime);
+    }
 
     public void Step(int frames)
     {

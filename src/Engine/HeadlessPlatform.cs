@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace TidyHouse.Engine;
 
-/// <summary>Device services without a device: fixed answers, opened addresses recorded, the clock settable.</summary>
+/// <summary>
+/// Device services without a device: fixed answers, opened addresses recorded. The clock is the start time plus the
+/// game clock, so a headless run reads one time only; a test may fix it instead.
+/// </summary>
 public class HeadlessPlatform : IPlatform
 {
     public string DeviceName { get; set; } = "headless";
@@ -12,9 +15,18 @@ public class HeadlessPlatform : IPlatform
     public ScreenOrientation Orientation => ScreenWidth >= ScreenHeight ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
     public string SystemLanguage { get; set; } = "English";
     public string ApplicationId { get; set; } = "com.tidyhouse.game";
+
+    /// <summary>The UTC time at game clock 0: the wall clock when the platform was made, in whole seconds.</summary>
+    public DateTime StartUtc { get; set; } = WholeSeconds(DateTime.UtcNow);
+
+    /// <summary>Set, the time stands still there whatever the game clock does.</summary>
     public DateTime? FixedUtc { get; set; }
-    public DateTime LocalNow => FixedUtc?.ToLocalTime() ?? DateTime.Now;
-    public DateTime UtcNow => FixedUtc ?? DateTime.UtcNow;
+
+    public DateTime UtcNow => FixedUtc ?? StartUtc.AddSeconds(Time.clock);
+    public DateTime LocalNow => UtcNow.ToLocalTime();
+
+    /// <summary>The headless host always has its loopback peer.</summary>
+    public bool IsNetworkAvailable { get; set; } = true;
     public bool KeepAwake { get; set; }
     public List<string> OpenedUrls { get; } = new();
     public bool QuitCalled { get; private set; }
@@ -33,6 +45,9 @@ public class HeadlessPlatform : IPlatform
     public virtual void Quit() => QuitCalled = true;
 
     public void Log(string line) => Engine.Log.Info(line);
+
+    // Whole seconds, so the seconds of the local clock turn at the same game times in every run.
+    private static DateTime WholeSeconds(DateTime utc) => new(utc.Ticks - utc.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);
 
     public CultureInfo ThreadCulture
     {

@@ -25,6 +25,9 @@ public interface IPlatform
     DateTime UtcNow { get; }
     bool KeepAwake { get; set; }
 
+    /// <summary>Whether the device has a network connection other than loopback.</summary>
+    bool IsNetworkAvailable { get; }
+
     /// <summary>Opens an address with the desktop's opener; returns false when refused.</summary>
     bool OpenUrl(string url);
 

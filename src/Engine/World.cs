@@ -37,9 +37,15 @@ public sealed class World
     public SceneRegistry Scenes { get; }
     public RoutineScheduler Routines { get; } = new();
     public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>The game's own exchanges with the outside world that are under way.</summary>
+    public OutsideWork Outside { get; } = new();
     public ResourceStore Resources { get; } = new();
     public AudioMixer Audio { get; } = new();
     public IKeyValueStore Store { get; set; } = new MemoryStore();
+
+    /// <summary>The backend's text layout while it draws this world; none headless.</summary>
+    public ITextMeasure? TextMeasure { get; set; }
     internal Pointer.State PointerState { get; } = new();
 
     public float DeltaTime { get; private set; }
@@ -79,6 +85,12 @@ public sealed class World
 
     /// <summary>The window's close button or the platform asked the app to end; the app decides what follows.</summary>
     public event Action? QuitRequestedEvent;
+
+    /// <summary>
+    /// Raised at the start of every frame with its frame time, for clocks outside the world that follow the game's
+    /// (a plug-in sandbox's loop in a headless run).
+    /// </summary>
+    public event Action<float>? FrameStarting;
 
     /// <summary>
     /// Asked before a quit the user started (the window's close button); true means it took over, e.g. by asking
@@ -334,7 +346,7 @@ public sealed class World
     // ---- the frame ----
 
     /// <summary>
-    /// One frame: main-thread actions, input, the touch controller's update, every other update,
+    /// One frame: the clocks that follow it, main-thread actions, input, the touch controller's update, every other update,
     /// routines, then the audio channels' clocks. Rendering is the backend's business after this.
     /// </summary>
     public void Step(float deltaTime)
@@ -344,6 +356,17 @@ public sealed class World
         Clock += DeltaTime;
         FrameCount++;
         Routines.BeginFrame();
+        if (FrameStarting is { } starting)
+        {
+            try
+            {
+                starting(DeltaTime);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"A clock that follows the frames failed: {e}");
+            }
+        }
         MainThread.RunPending();
         Input.Advance();
         Scenes.RunPendingLoad();

@@ -57,7 +57,7 @@ public sealed class SoundBookTests(SoundFixture sounds, ITestOutputHelper output
 
     [Theory]
     [MemberData(nameof(AllPaths))]
-    public void No_clip_peaks_above_minus_one_dBFS(string path)
+    public void Every_clip_is_finite_and_audible(string path)
     {
         var x = sounds.Clip(path).Samples;
         Assert.All(x, v => Assert.True(float.IsFinite(v)));

@@ -2,15 +2,30 @@ using TidyHouse.Content.Audio;
 
 namespace TidyHouse.Content.Tests;
 
-/// <summary>The shape and level rules of each table: short soft effects, long tunes, quiet seamless loops.</summary>
+/// <summary>
+/// The mix, measured the way a loudness meter hears it: effects about as loud as each other, loops under them,
+/// tunes under both, soft highs, headroom for everything that can sound at once, seamless loops.
+/// </summary>
 public sealed class SoundLevelTests(SoundFixture sounds) : IClassFixture<SoundFixture>
 {
     /// <summary>A pure tone joined at its steepest point reads 1 (see LoopJoin.JoinRoughness); a click reads many times that.</summary>
     public const double SmoothJoin = 1.25;
 
+    /// <summary>−1 dBTP.</summary>
+    private static readonly double TruePeakCeiling = LoudnessMeter.Decibels(Loudness.Ceiling);
+
     public static TheoryData<string> Shorts => SoundFixture.Paths(SoundKind.Click, SoundKind.Effect);
     public static TheoryData<string> Tunes => SoundFixture.Paths(SoundKind.Music);
     public static TheoryData<string> LoopsAndTunes => SoundFixture.Paths(SoundKind.Loop, SoundKind.Music);
+    public static TheoryData<string> All => SoundFixture.Paths();
+
+    [Fact]
+    public void Every_clip_is_exported()
+    {
+        Assert.Equal(SoundBook.AllPaths.Count, sounds.Written);
+        foreach (var path in SoundBook.AllPaths)
+            Assert.Equal(sounds.Book.Load(path)!.Samples, sounds.Clip(path).Samples);
+    }
 
     [Theory]
     [MemberData(nameof(Shorts))]
@@ -19,10 +34,63 @@ public sealed class SoundLevelTests(SoundFixture sounds) : IClassFixture<SoundFi
         var clip = sounds.Clip(path);
         var x = clip.Samples;
         var ms = clip.SampleRate / 1000;
-        Assert.InRange(clip.Length, 0.05f, 0.6f);
+        // The win's fanfare may ring on; everything else stays short.
+        Assert.InRange(clip.Length, 0.05f, path == "Saund/OtherSaund/LevelDone" ? 1.5f : 0.6f);
         var peak = Loudness.Peak(x);
         Assert.True(Loudness.Peak(x.AsSpan(0, ms)) < 0.2f * peak, "the first millisecond clicks");
         Assert.True(Loudness.Peak(x.AsSpan(x.Length - ms)) < 0.1f * peak, "the clip is cut off while sounding");
+    }
+
+    [Fact]
+    public void Effects_and_clicks_lie_within_six_LU_of_each_other_around_the_target()
+    {
+        var loudness = sounds.Of(SoundKind.Click, SoundKind.Effect).ToDictionary(r => r.Path, Loudest);
+        var spread = loudness.Values.Max() - loudness.Values.Min();
+        Assert.True(spread <= 6, $"effects spread over {spread:F1} LU: {Quietest(loudness)} to {Loudest(loudness)}");
+        Assert.InRange(Median(loudness.Values), Mastering.EffectLufs - 3, Mastering.EffectLufs + 3);
+    }
+
+    [Theory]
+    [InlineData("Saund/OtherSaund/WrongItem")]
+    [InlineData("Saund/OtherSaund/ReturnItem")]
+    public void A_mistake_or_a_fly_home_is_no_louder_than_the_pick_up(string path) =>
+        Assert.True(Loudest(sounds.Clip(path)) <= Loudest(sounds.Clip("Saund/OtherSaund/TakeItems")) + 0.1);
+
+    [Fact]
+    public void Tunes_sit_well_under_the_effects_and_loops_between()
+    {
+        var effects = Median(sounds.Of(SoundKind.Click, SoundKind.Effect).Select(Loudest));
+        var loudestTune = sounds.Of(SoundKind.Music).Max(Loudest);
+        Assert.True(loudestTune <= effects - 6, $"a tune is {effects - loudestTune:F1} LU under the effects");
+        foreach (var loop in sounds.Of(SoundKind.Loop))
+            Assert.InRange(Loudest(loop), loudestTune, effects);
+    }
+
+    [Theory]
+    [MemberData(nameof(All))]
+    public void No_clip_has_a_true_peak_above_minus_one_dBTP_or_much_power_above_six_kHz(string path)
+    {
+        var clip = sounds.Clip(path);
+        var looped = SoundBook.Recipes.First(r => r.Path == path).Kind is SoundKind.Loop or SoundKind.Music;
+        Assert.InRange(LoudnessMeter.Decibels(LoudnessMeter.TruePeak(clip.Samples, looped)), -40, TruePeakCeiling);
+        Assert.InRange(LoudnessMeter.PowerAbove(clip.Samples, clip.SampleRate, 6000), 0, 0.12);
+    }
+
+    [Fact]
+    public void The_loudest_effect_over_the_loudest_tune_stays_under_minus_one_dBFS()
+    {
+        var effect = sounds.Of(SoundKind.Click, SoundKind.Effect).Max(TruePeak);
+        var tune = sounds.Of(SoundKind.Music).Max(TruePeak);
+        Assert.True(effect + tune <= Loudness.Ceiling, $"{LoudnessMeter.Decibels(effect + tune):F1} dBFS");
+    }
+
+    [Fact]
+    public void Through_the_mix_gain_a_tune_a_loop_and_two_effects_at_their_loudest_stay_under_minus_one_dBFS()
+    {
+        // The loudest moment of each, lined up on each other: no overlap in play can sum higher.
+        var effects = sounds.Of(SoundKind.Click, SoundKind.Effect).Select(TruePeak).OrderDescending().Take(2).Sum();
+        var sum = sounds.Of(SoundKind.Music).Max(TruePeak) + sounds.Of(SoundKind.Loop).Max(TruePeak) + effects;
+        Assert.True(sum * Mastering.MixGain <= Loudness.Ceiling, $"{LoudnessMeter.Decibels(sum * Mastering.MixGain):F1} dBFS");
     }
 
     [Theory]
@@ -32,31 +100,14 @@ public sealed class SoundLevelTests(SoundFixture sounds) : IClassFixture<SoundFi
 
     [Theory]
     [MemberData(nameof(LoopsAndTunes))]
-    public void Loops_and_tunes_run_from_their_end_into_their_start_without_a_click(string path) =>
-        Assert.InRange(LoopJoin.JoinRoughness(sounds.Clip(path).Samples), 0, SmoothJoin);
-
-    [Theory]
-    [MemberData(nameof(LoopsAndTunes))]
-    public void Loops_and_tunes_sound_quieter_than_every_effect(string path)
+    public void Loops_and_tunes_run_from_their_end_into_their_start_without_a_click(string path)
     {
-        var steady = Loudness.Rms(sounds.Clip(path).Samples);
-        foreach (var effect in SoundBook.Recipes.Where(r => r.Kind is SoundKind.Effect or SoundKind.Click))
-        {
-            var clip = sounds.Clip(effect.Path);
-            var loudness = Loudness.LoudestRms(clip.Samples, clip.SampleRate);
-            Assert.True(steady < 0.5f * loudness, $"{path} is not 6 dB under {effect.Path}");
-        }
-    }
-
-    [Fact]
-    public void A_loop_stays_audible_over_the_tune()
-    {
-        var music = SoundBook.Recipes.Where(r => r.Kind == SoundKind.Music).Max(r => Loudness.Rms(sounds.Clip(r.Path).Samples));
-        foreach (var loop in SoundBook.Recipes.Where(r => r.Kind == SoundKind.Loop))
-        {
-            var clip = sounds.Clip(loop.Path);
-            Assert.True(music < Loudness.LoudestRms(clip.Samples, clip.SampleRate), $"{loop.Path} drowns in the music");
-        }
+        var x = sounds.Clip(path).Samples;
+        Assert.InRange(LoopJoin.JoinRoughness(x), 0, SmoothJoin);
+        var largestStep = 0f;
+        for (var i = 1; i < x.Length; i++)
+            largestStep = Math.Max(largestStep, Math.Abs(x[i] - x[i - 1]));
+        Assert.InRange(Math.Abs(x[0] - x[^1]), 0, largestStep);
     }
 
     public static TheoryData<string> TuneNames => new() { nameof(MusicRecipes.Menu), nameof(MusicRecipes.Kitchen), nameof(MusicRecipes.Room), nameof(MusicRecipes.Cabinet) };
@@ -82,4 +133,21 @@ public sealed class SoundLevelTests(SoundFixture sounds) : IClassFixture<SoundFi
         Assert.Equal(4, tunes.Select(t => t.Melody).Distinct().Count());
         Assert.Equal(4, tunes.Select(t => (t.Bpm, t.Lead)).Distinct().Count());
     }
+
+    private double Loudest(SoundRecipe recipe) => Loudest(sounds.Clip(recipe));
+
+    private static double Loudest(Engine.AudioClip clip) => LoudnessMeter.MomentaryMax(clip.Samples, clip.SampleRate);
+
+    private float TruePeak(SoundRecipe recipe) =>
+        LoudnessMeter.TruePeak(sounds.Clip(recipe).Samples, looped: recipe.Kind is SoundKind.Loop or SoundKind.Music);
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : 0.5 * (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]);
+    }
+
+    private static string Quietest(Dictionary<string, double> loudness) => loudness.MinBy(p => p.Value).Key;
+
+    private static string Loudest(Dictionary<string, double> loudness) => loudness.MaxBy(p => p.Value).Key;
 }

@@ -47,17 +47,6 @@ public sealed class SoundSynthTests
             new[] { Chord.Notes("C", 3), Chord.Notes("Am", 3), Chord.Notes("F#m", 3), Chord.Notes("G7", 3) });
 
     [Fact]
-    public void The_soft_limiter_leaves_quiet_samples_and_keeps_loud_ones_under_the_ceiling()
-    {
-        var s = new Signal(44100, new[] { 0.1f, -0.5f, 0.95f, -3f, 40f, float.MaxValue });
-        Mastering.SoftLimit(s, Loudness.Ceiling);
-        Assert.Equal(0.1f, s[0]);
-        Assert.Equal(-0.5f, s[1]);
-        Assert.All(s.Samples, v => Assert.InRange(Math.Abs(v), 0f, Loudness.Ceiling));
-        Assert.True(s[2] < -s[3] && -s[3] <= s[4], "louder input must stay louder");
-    }
-
-    [Fact]
     public void A_recipe_that_makes_non_finite_samples_is_silenced_there_and_logged()
     {
         var lines = new List<string>();
@@ -76,13 +65,102 @@ public sealed class SoundSynthTests
         }
     }
 
-    [Fact]
-    public void Effects_are_normalised_and_faded_in()
+    [Theory]
+    [InlineData(0.01f, -16.0)]
+    [InlineData(0.3f, -16.0)]
+    [InlineData(0.3f, -22.0)]
+    public void Effects_are_brought_to_their_loudness_by_gain_alone_and_faded_in(float level, double lufs)
     {
-        var s = Mastering.Effect(Oscillator.Tone(Waveform.Square, 300, 0.2), 1f);
-        Assert.InRange(Loudness.Peak(s.Samples), 0.8f, Loudness.Ceiling);
+        var tone = Oscillator.Tone(Waveform.Sine, 1000, 0.45).Scale(level);
+        var s = Mastering.Effect(tone.Copy(), lufs);
+        Assert.Equal(lufs, LoudnessMeter.MomentaryMax(s.Samples, s.SampleRate), 1);
         Assert.Equal(0f, s[0]);
         Assert.Equal(0f, s[s.Length - 1], 3);
+        // No limiter bent it: the middle is the same tone, only scaled.
+        var mid = s.Length / 2;
+        Assert.Equal(tone[mid] / tone[mid + 7], s[mid] / s[mid + 7], 3);
+    }
+
+    [Fact]
+    public void An_effect_too_peaky_for_its_loudness_keeps_its_peak_instead()
+    {
+        var knock = Oscillator.Partials(300, 0.3, [(1.0, 1.0, 0.01)]);
+        var s = Mastering.Effect(knock, Mastering.EffectLufs);
+        Assert.Equal(Mastering.EffectPeak, LoudnessMeter.TruePeak(s.Samples), 3);
+        Assert.True(LoudnessMeter.MomentaryMax(s.Samples, s.SampleRate) < Mastering.EffectLufs);
+    }
+
+    [Theory]
+    [InlineData(1000, -3.01, 0.05)]
+    [InlineData(100, -4.85, 0.2)]
+    [InlineData(4000, 0.3, 0.3)]
+    public void The_meter_reads_a_full_scale_sine_as_the_loudness_standard_does(double hz, double expected, double within)
+    {
+        // Calibrated at 1 kHz; the weighting lifts the highs by about 4 dB above it and takes about 1 dB off 100 Hz.
+        var sine = Oscillator.Tone(Waveform.Sine, hz, 2.0);
+        Assert.InRange(LoudnessMeter.Average(sine.Samples, sine.SampleRate), expected - within, expected + within);
+        Assert.InRange(LoudnessMeter.MomentaryMax(sine.Samples, sine.SampleRate), expected - within, expected + within);
+    }
+
+    [Fact]
+    public void The_true_peak_finds_the_crest_between_two_samples()
+    {
+        // A quarter of the rate, phased so every sample lands at ±0.707 of the wave's crest.
+        var x = new float[400];
+        for (var i = 0; i < x.Length; i++)
+            x[i] = (float)Math.Sin(Math.PI / 2 * i + Math.PI / 4);
+        Assert.Equal(0.707f, Loudness.Peak(x), 3);
+        Assert.InRange(LoudnessMeter.TruePeak(x, looped: true), 0.98f, 1.02f);
+    }
+
+    [Theory]
+    [InlineData(2000, 0.0, 0.02)]
+    [InlineData(9000, 0.95, 1.0)]
+    public void The_highs_share_tells_a_low_tone_from_a_high_one(double hz, double min, double max)
+    {
+        var tone = Oscillator.Tone(Waveform.Sine, hz, 0.5);
+        Assert.InRange(LoudnessMeter.PowerAbove(tone.Samples, tone.SampleRate, 6000), min, max);
+    }
+
+    public static TheoryData<string> Attacks => new() { "tick", "knock", "clink", "thud", "bubble", "bell" };
+
+    [Theory]
+    [MemberData(nameof(Attacks))]
+    public void Every_voice_takes_at_least_three_ms_to_rise(string voice)
+    {
+        var s = voice switch
+        {
+            "tick" => Voices.Tick(1),
+            "knock" => Voices.Knock(400, 0.1, 2),
+            "clink" => Voices.Clink(2000),
+            "thud" => Voices.Thud(120, 0.2, 3),
+            "bubble" => Voices.Bubble(900),
+            _ => Voices.Bell(1000),
+        };
+        var x = s.Samples;
+        var firstMs = (int)(Envelope.MinAttack * s.SampleRate * 0.8);
+        Assert.True(Loudness.Peak(x.AsSpan(0, firstMs)) < 0.9f * Loudness.Peak(x), "the voice snaps on");
+    }
+
+    [Fact]
+    public void Partials_above_ten_kHz_are_left_out()
+    {
+        var clink = Oscillator.Partials(3000, 0.3, [(1.0, 1.0, 0.1), (4.0, 1.0, 0.1)]);
+        var plain = Oscillator.Partials(3000, 0.3, [(1.0, 1.0, 0.1)]);
+        Assert.Equal(plain.Samples, clink.Samples);
+    }
+
+    [Fact]
+    public void An_exported_clip_reads_back_sample_for_sample()
+    {
+        var clip = new AudioClip("x", [0f, 0.5f, -0.25f, 1e-7f], 22050);
+        using var file = new MemoryStream();
+        WavFile.Write(file, clip);
+        file.Position = 0;
+        var back = WavFile.Read(file, "x");
+        Assert.Equal(clip.Samples, back.Samples);
+        Assert.Equal(22050, back.SampleRate);
+        Assert.Throws<InvalidDataException>(() => WavFile.Read(new MemoryStream("RIFF...."u8.ToArray()), "bad"));
     }
 
     [Fact]

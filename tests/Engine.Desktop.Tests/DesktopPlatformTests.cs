@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using TidyHouse.Engine;
+using Zelm.Ads;
+using Zelm.Settings;
 
 namespace TidyHouse.Engine.Desktop.Tests;
 
@@ -77,15 +79,75 @@ public class DesktopPlatformTests
         Assert.False(new DesktopPlatform(_ => false, name => "/opt/fake/" + name).OpenUrl("https://example.com"));
     }
 
+    /// <summary>The system's culture, as the desktop reads it, to the code the servers get and the settings' language.</summary>
     [Theory]
-    [InlineData("ru-RU", "Russian")]
-    [InlineData("en-US", "English")]
-    [InlineData("de", "German")]
-    [InlineData("pt-BR", "Portuguese")]
-    [InlineData("", "English")]
-    public void System_language_is_the_english_name_of_the_language(string culture, string expected)
+    [InlineData("af-ZA", "AF", SystemLanguage.Afrikaans)]
+    [InlineData("ar-EG", "AR", SystemLanguage.Arabic)]
+    [InlineData("eu-ES", "EN", SystemLanguage.Basque)]
+    [InlineData("be-BY", "BE", SystemLanguage.Belarusian)]
+    [InlineData("bg-BG", "BG", SystemLanguage.Bulgarian)]
+    [InlineData("ca-ES", "EN", SystemLanguage.Catalan)]
+    [InlineData("cs-CZ", "CZ", SystemLanguage.Czech)]
+    [InlineData("da-DK", "DK", SystemLanguage.Danish)]
+    [InlineData("nl-BE", "NL", SystemLanguage.Dutch)]
+    [InlineData("en-GB", "EN", SystemLanguage.English)]
+    [InlineData("et-EE", "EE", SystemLanguage.Estonian)]
+    [InlineData("fo-FO", "EN", SystemLanguage.Faroese)]
+    [InlineData("fi-FI", "FI", SystemLanguage.Finnish)]
+    [InlineData("fr-CA", "FR", SystemLanguage.French)]
+    [InlineData("de-AT", "DE", SystemLanguage.German)]
+    [InlineData("el-GR", "GR", SystemLanguage.Greek)]
+    [InlineData("he-IL", "HE", SystemLanguage.Hebrew)]
+    [InlineData("hu-HU", "HU", SystemLanguage.Hungarian)]
+    [InlineData("is-IS", "EN", SystemLanguage.Icelandic)]
+    [InlineData("id-ID", "ID", SystemLanguage.Indonesian)]
+    [InlineData("it-IT", "IT", SystemLanguage.Italian)]
+    [InlineData("ja-JP", "JP", SystemLanguage.Japanese)]
+    [InlineData("ko-KR", "KO", SystemLanguage.Korean)]
+    [InlineData("lv-LV", "LV", SystemLanguage.Latvian)]
+    [InlineData("lt-LT", "EN", SystemLanguage.Lithuanian)]
+    [InlineData("nb-NO", "NO", SystemLanguage.Norwegian)]
+    [InlineData("nn-NO", "NO", SystemLanguage.Norwegian)]
+    [InlineData("pl-PL", "PL", SystemLanguage.Polish)]
+    [InlineData("pt-BR", "PT", SystemLanguage.Portuguese)]
+    [InlineData("ro-RO", "RO", SystemLanguage.Romanian)]
+    [InlineData("ru-RU", "RU", SystemLanguage.Russian)]
+    [InlineData("hr-HR", "HR", SystemLanguage.SerboCroatian)]
+    [InlineData("sr-Latn-RS", "HR", SystemLanguage.SerboCroatian)]
+    [InlineData("sr-Cyrl-RS", "HR", SystemLanguage.SerboCroatian)]
+    [InlineData("bs-BA", "HR", SystemLanguage.SerboCroatian)]
+    [InlineData("sk-SK", "SK", SystemLanguage.Slovak)]
+    [InlineData("sl-SI", "SL", SystemLanguage.Slovenian)]
+    [InlineData("es-MX", "ES", SystemLanguage.Spanish)]
+    [InlineData("sv-SE", "SV", SystemLanguage.Swedish)]
+    [InlineData("th-TH", "TH", SystemLanguage.Thai)]
+    [InlineData("tr-TR", "TR", SystemLanguage.Turkish)]
+    [InlineData("uk-UA", "UA", SystemLanguage.Ukrainian)]
+    [InlineData("vi-VN", "VI", SystemLanguage.Vietnamese)]
+    [InlineData("zh-CN", "ZH", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh-SG", "ZH", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh", "ZH", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh-TW", "ZH", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh-HK", "ZH", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh-Hant-TW", "ZH", SystemLanguage.ChineseTraditional)]
+    [InlineData("sw-KE", "EN", SystemLanguage.Unknown)]
+    [InlineData("", "EN", SystemLanguage.Unknown)]
+    public void The_system_culture_gives_the_language_of_the_table(string culture, string code, SystemLanguage language)
     {
-        Assert.Equal(expected, DesktopPlatform.LanguageName(CultureInfo.GetCultureInfo(culture)));
+        var old = CultureInfo.CurrentUICulture;
+        try
+        {
+            CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo(culture);
+            var platform = new DesktopPlatform();
+            _ = new World(platform);
+
+            Assert.Equal(code, DevInfoLanguage.Code(platform.SystemLanguage));
+            Assert.Equal((int)language, ZelmSetting.GetDeviceLanguage());
+        }
+        finally
+        {
+            CultureInfo.CurrentUICulture = old;
+        }
     }
 
     [Fact]

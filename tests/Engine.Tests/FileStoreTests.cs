@@ -101,6 +101,90 @@ public class FileStoreTests : IDisposable
         Assert.Null(Open().KeptAsidePath);
     }
 
+    [Theory]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'t', (byte)'e', (byte)'x', (byte)'t', (byte)'"', (byte)':', (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xFF, (byte)'"', (byte)'}', (byte)'}' })]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'i', (byte)'n', (byte)'t', (byte)'"', (byte)':', (byte)'{', (byte)'"', 0xED, 0xA0, 0x80, (byte)'"', (byte)':', (byte)'1', (byte)'}', (byte)'}' })]
+    public void A_string_of_bad_utf8_makes_the_file_damaged_not_the_start(byte[] content) => AssertDamagedStartsFromDefaults(content);
+
+    [Theory]
+    [InlineData("{\"int\":{\"\\ud800\":1},\"text\":{\"c\":\"ok\"}}")]
+    [InlineData("{\"text\":{\"c\":\"ok\",\"a\":\"x\\udfffy\"}}")]
+    [InlineData("{\"\\ud800\":{}}")]
+    public void An_escaped_lone_surrogate_makes_the_file_damaged_not_the_start(string content) =>
+        AssertDamagedStartsFromDefaults(Encoding.UTF8.GetBytes(content));
+
+    private void AssertDamagedStartsFromDefaults(byte[] content)
+    {
+        File.WriteAllBytes(_dir.File("prefs.json"), content);
+        using var log = new LogCapture();
+
+        var store = Open();
+
+        Assert.Equal(content, File.ReadAllBytes(store.KeptAsidePath!));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Line.Contains("is corrupt", StringComparison.Ordinal));
+        // Nothing half-read survives: the values read before the reader gave up are dropped too.
+        Assert.False(store.HasKey("c"));
+        store.SetInt("fresh", 1);
+        store.Save();
+        Assert.Equal(1, Open().GetInt("fresh"));
+    }
+
+    [Fact]
+    public void Ten_thousand_damaged_files_each_open_and_none_lets_an_error_escape()
+    {
+        const string seed = """
+            {"int":{"zelm_dbLocal_6.0.2":0,"mk_sessionPeriod":13,"mk_musicZelmSetting":1},
+             "float":{"volume":0.5,"nan":"NaN"},
+             "text":{"mk_clientID":"c-1","mk_scenarioRules_Banner":"{\"A\":0,\"R\":[{\"U\":0,\"A\":3}]}","name":"ÿ 家 🧹"}}
+            """;
+        var path = _dir.File("prefs.json");
+        using var log = new LogCapture();
+        var n = 0;
+        foreach (var input in StoredFileFuzz.Inputs(seed, 10_000, 515))
+        {
+            File.WriteAllBytes(path, input);
+
+            var store = Open();
+
+            if (store.KeptAsidePath is { } aside)
+            {
+                Assert.Equal(input, File.ReadAllBytes(aside));
+                File.Delete(aside);
+            }
+            else
+            {
+                Assert.Equal(input, File.ReadAllBytes(path));
+            }
+            if (n++ % 50 == 0)
+            {
+                store.SetString("fresh", "back");
+                store.Save();
+                Assert.Equal("back", Open().GetString("fresh"));
+            }
+            log.Lines.Clear();
+        }
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_reported_once_at_load_and_values_stay_in_memory()
+    {
+        Directory.CreateDirectory(_dir.File("prefs.json"));
+        using var log = new LogCapture();
+
+        var store = Open();
+        store.SetInt("a", 3);
+        store.Save();
+        store.Save();
+
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("is a folder", line.Line, StringComparison.Ordinal);
+        Assert.Contains("memory only", line.Line, StringComparison.Ordinal);
+        Assert.True(store.IsMemoryOnly);
+        Assert.Equal(3, store.GetInt("a"));
+        Assert.True(Directory.Exists(store.FilePath));
+    }
+
     [Fact]
     public void A_failed_save_is_logged_and_the_values_stay_in_memory()
     {

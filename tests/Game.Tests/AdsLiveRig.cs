@@ -12,7 +12,7 @@ namespace TidyHouse.Game.Tests;
 
 /// <summary>
 /// The game scene with the real ads service, the sandbox plug-in on a manual loop and its screen, against the
-/// reference server. Each frame moves the plug-in's clock and the device clock with the game's.
+/// reference server. The plug-in's clock and the device clock follow the game's.
 /// </summary>
 public sealed class AdsLiveRig : IDisposable
 {
@@ -27,7 +27,7 @@ public sealed class AdsLiveRig : IDisposable
         config.SetAll(server.BaseUrl);
         BuildConfig.Configure(config.Addresses);
         Host = GameHost.Create(seed: 3);
-        Host.Platform.FixedUtc = Start;
+        Host.Platform.StartUtc = Start;
         ZelmSupport.m_isDisableAds = isAdsOff;
         Options = new AdsSandboxOptions { Seed = 3, IsThreaded = false, LoadDelaySeconds = 0.2, RewardSeconds = 2 };
         for (var network = EAdNetworkType.E._CROSS_PROMOTION; network <= EAdNetworkType.E._GAME_OFFERS; network++)
@@ -46,12 +46,7 @@ public sealed class AdsLiveRig : IDisposable
 
     public IReadOnlyList<RecordedRequest> At(string path) => Server.Requests.ForPath(path);
 
-    public void Step()
-    {
-        Sandbox.Loop.Advance(HeadlessHost.FrameTime);
-        Host.Platform.FixedUtc = Host.Platform.FixedUtc!.Value.AddSeconds(HeadlessHost.FrameTime);
-        Host.Step();
-    }
+    public void Step() => Host.Step();
 
     public void StepSeconds(double seconds)
     {

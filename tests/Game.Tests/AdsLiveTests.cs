@@ -57,7 +57,7 @@ public sealed class AdsLiveTests(AdsLiveServer fixture) : IClassFixture<AdsLiveS
                 if (rig.Overlay.c_interstitial!._ad is { } ad && ad.Id != lastId)
                 {
                     lastId = ad.Id;
-                    shownAt.Add(rig.Host.Platform.FixedUtc!.Value.Ticks / TimeSpan.TicksPerSecond);
+                    shownAt.Add(rig.Host.Platform.UtcNow.Ticks / TimeSpan.TicksPerSecond);
                 }
             }
         }

@@ -6,9 +6,9 @@ namespace TidyHouse.Game.Tests;
 /// <summary>The real game scene brought to the house map, with taps that find a free point of what they aim at.</summary>
 public sealed class HouseHost : IDisposable
 {
-    public HouseHost(int seed = 1)
+    public HouseHost(int seed = 1, Zelm.Ads.IAds? ads = null)
     {
-        Host = GameHost.Create(seed);
+        Host = GameHost.Create(seed, ads);
         Host.LoadScene(2);
         // The shell is set up once the ads service reports ready, which may take a few frames.
         Assert.True(Host.StepUntil(() => Host.FindNode("mh_startLevel")?.ActiveInHierarchy == true, 5f));
@@ -43,7 +43,9 @@ public sealed class HouseHost : IDisposable
     /// <summary>Taps <paramref name="node"/> where its own collider, and nothing nearer, takes the touch.</summary>
     public void Tap(Node node) => Host.Tap(FreePoint(node));
 
-    public Vector2 FreePoint(Node node)
+    public Vector2 FreePoint(Node node) => FreePointOrNull(node) ?? throw new InvalidOperationException($"No free point on {node}.");
+
+    public Vector2? FreePointOrNull(Node node)
     {
         var collider = node.GetComponent<Collider>() ?? throw new InvalidOperationException($"{node} has no collider.");
         Span<Vector2> c = stackalloc Vector2[4];
@@ -57,7 +59,7 @@ public sealed class HouseHost : IDisposable
                 if (Physics.PointerTarget(Host.World, p) == collider)
                     return p;
             }
-        throw new InvalidOperationException($"No free point on {node}.");
+        return null;
     }
 
     public void Dispose() => Host.Dispose();

@@ -58,7 +58,7 @@ public class LevelsKitchenLivingDishTests : IDisposable
     }
 
     [Fact]
-    public void Can_be_taken_while_growing_in_and_lands_on_the_salver_with_its_id()
+    public void Can_be_taken_while_growing_in_and_lands_on_the_salver_at_full_size_with_its_id()
     {
         var dish = Dish("cup", 5, new Vector2(-0.6f, -0.5f), new Vector2(0.6f, 0.4f));
         _host.Step();
@@ -68,6 +68,8 @@ public class LevelsKitchenLivingDishTests : IDisposable
         Assert.Equal(new[] { 5 }, _counter.m_ids);
         Assert.Same(_salver, dish.Node.Parent);
         Assert.Equal(1.5f, dish.Node.Position.Z, 3);
+        Assert.Equal(1f, dish.Node.LocalScale.X, 3);
+        Assert.Equal(1f, dish.Node.LocalScale.Y, 3);
         Assert.False(dish.mc_collider!.Enabled);
     }
 

@@ -92,6 +92,27 @@ public class LevelsKitchenLivingTests : IDisposable
     }
 
     [Fact]
+    public void A_stove_left_with_a_pot_placed_starts_again_with_both_pots_on_their_trolley_out_of_view()
+    {
+        var m = Open<C_StoveMananger>(E_Level.stove);
+        var game = C_GameMananger.mc_this!;
+        Assert.True(Play(new LevelBot(_host.World, m.Node), () => m._count == -1, 30f), "the first pot was not placed");
+        game.Return();
+        Assert.True(_host.StepUntil(() => !game.IsRoutineRunning("IELoadLevel"), 5f));
+
+        game.f_ChoiseLevel(E_Level.stove);
+        Assert.True(_host.StepUntil(() => !game.IsRoutineRunning("IELoadLevel"), 5f));
+
+        var view = _host.Camera.ViewRect;
+        foreach (var pot in m.c_dishesPots)
+        {
+            Assert.False(view.Contains(At(pot.Node)), $"{pot.Name} waits in view at {pot.Node.Position}");
+            Assert.False(pot.mc_collider!.Enabled);
+        }
+        Assert.True(BotWins(m, 40f));
+    }
+
+    [Fact]
     public void The_play_button_is_armed_only_by_the_last_disc_and_the_win_follows_the_show()
     {
         var m = Open<C_TVMananger>(E_Level.tv);
@@ -108,6 +129,22 @@ public class LevelsKitchenLivingTests : IDisposable
         _host.StepSeconds(2.5f);
         Assert.Equal(E_Level.tv, C_GameMananger.mc_this!.e_level);
         Assert.True(BotWins(m, 20f));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_show_turns_the_live_music_down_in_the_first_run_and_after_a_reload(int reloads)
+    {
+        for (var i = 0; i < reloads; i++)
+            Open<C_TVMananger>(E_Level.tv);
+        var m = Open<C_TVMananger>(E_Level.tv);
+        var music = C_SaundMananger.mc_this!.mh_bgSaund!;
+        var button = m.c_dvdButton!;
+        Assert.True(Play(new LevelBot(_host.World, m.Node), () => button._activ, 20f));
+        Assert.True(music.Volume > 0.2f);
+        _host.Tap(At(button.Node));
+        Assert.True(_host.StepUntil(() => music.Volume <= 0.2f, 2f), $"the music stayed at {music.Volume}");
     }
 
     [Fact]

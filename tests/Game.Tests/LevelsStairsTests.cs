@@ -239,6 +239,24 @@ public class LevelsStairsTests : IDisposable
     }
 
     [Fact]
+    public void The_last_nail_driven_sends_the_hammer_home_with_its_return_click()
+    {
+        ToDriving(nails: 1);
+        Take(3);
+        DragTool(Hammer, Hammer.f_BotTarget()!.Value);
+        Assert.True(Hammer._usedInstrument);
+        _host.Release();
+        var click = Sound.m_levelsClickClip[16];
+        var channels = new[] { Sound.mh_LevelsSaundClick_0!, Sound.mh_LevelsSaundClick_1! };
+        var plays = channels.Select(c => c.PlayCount).ToArray();
+
+        Assert.True(_host.StepUntil(() => Hammer.IsRoutineRunning("IEReturn"), 3f), "the hammer did not fly home");
+
+        Assert.Empty(Hammer.l_allMark);
+        Assert.Contains(channels.Where((c, i) => c.PlayCount != plays[i]), c => c.Clip == click);
+    }
+
+    [Fact]
     public void A_screwdriver_held_still_on_a_screw_does_not_turn_it_and_a_moving_finger_does()
     {
         ToDriving(nails: 0);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using TidyHouse.Engine;
+using TidyHouse.Engine.Tests;
 using Zelm.Purchase.Sandbox;
 
 namespace Zelm.Tests;
@@ -65,6 +66,66 @@ public sealed class PurchaseLedgerTests : IDisposable
         Assert.True(ledger.Add(Record("disableads", "t9")));
         Assert.Equal(damaged, File.ReadAllText(ledger.KeptAsidePath!));
         Assert.Single(new BillingLedger(m_folder).Records);
+    }
+
+    [Theory]
+    [InlineData("{\"purchases\":[],\"purc\\ud800\":1}", "")]
+    [InlineData("{\"purchases\":[{\"productId\\udfff\\udfff\":1,\"productId\":\"disableads\",\"orderId\":\"o\",\"purchaseToken\":\"t\"}]}", "")]
+    [InlineData("{\"purchases\":[{\"productId\":\"disableads\",\"orderId\":\"o\",\"purchaseToken\":\"t\"},{\"productId\":\"x\\udc00\",\"orderId\":\"o\",\"purchaseToken\":\"u\"}]}", "disableads")]
+    [InlineData("{\"purchases\":[{\"productId\":\"disableads\",\"orderId\":\"o\",\"purchaseToken\":\"t\"},{\"productId\":\"\u0001\",\"orderId\":\"o\",\"purchaseToken\":\"u\"}]}", "disableads")]
+    public void A_ledger_with_bad_text_is_kept_aside_and_says_which_purchases_it_starts_with(string text, string kept)
+    {
+        // \u0001 stands for a lone 0xFF byte inside a string.
+        var bytes = Encoding.UTF8.GetBytes(text).Select(b => b == 0x01 ? (byte)0xFF : b).ToArray();
+        File.WriteAllBytes(LedgerPath, bytes);
+
+        var ledger = new BillingLedger(m_folder);
+
+        Assert.Equal(kept, string.Join(",", ledger.Records.Select(r => r.ProductId)));
+        Assert.Equal(bytes, File.ReadAllBytes(ledger.KeptAsidePath!));
+        var line = Assert.Single(ml_log, l => l.Level == LogLevel.Error).Line;
+        Assert.Contains(kept == "" ? "starting with no purchases" : "1 readable purchases kept", line, StringComparison.Ordinal);
+        Assert.True(ledger.Add(Record("coins", "t9")));
+        Assert.Equal(ledger.Records, new BillingLedger(m_folder).Records);
+    }
+
+    [Fact]
+    public void Ten_thousand_damaged_ledgers_each_open_and_none_lets_an_error_escape()
+    {
+        const string seed = """
+            {"purchases":[
+              {"productId":"disableads","productType":1,"orderId":"GPA.1","purchaseToken":"tok-1","purchaseTime":1700000000000,"purchaseState":0,"quantity":1,"acknowledged":true},
+              {"productId":"coins","productType":0,"orderId":"GPA.2","purchaseToken":"tok-2","purchaseTime":1,"purchaseState":0,"quantity":3,"acknowledged":false}]}
+            """;
+        var n = 0;
+        foreach (var input in StoredFileFuzz.Inputs(seed, 10_000, 929))
+        {
+            File.WriteAllBytes(LedgerPath, input);
+
+            var ledger = new BillingLedger(m_folder);
+
+            if (ledger.KeptAsidePath is { } aside)
+            {
+                Assert.Equal(input, File.ReadAllBytes(aside));
+                File.Delete(aside);
+            }
+            Assert.All(ledger.Records, r => Assert.False(string.IsNullOrEmpty(r.PurchaseToken)));
+            if (n++ % 50 == 0)
+                Assert.True(ledger.Add(Record("fresh", "tok-fresh-" + n)));
+        }
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_ledger_is_reported_once_at_load()
+    {
+        Directory.CreateDirectory(LedgerPath);
+
+        var ledger = new BillingLedger(m_folder);
+
+        Assert.Empty(ledger.Records);
+        var line = Assert.Single(ml_log);
+        Assert.Contains("is a folder", line.Line, StringComparison.Ordinal);
+        Assert.Contains("no purchases", line.Line, StringComparison.Ordinal);
     }
 
     [Fact]

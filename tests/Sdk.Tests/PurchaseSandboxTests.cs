@@ -79,6 +79,32 @@ public sealed class PurchaseSandboxTests(ServerFixture fixture) : IDisposable
     }
 
     [Fact]
+    public void On_the_game_clock_the_store_answers_a_purchase_in_the_same_frame_every_time()
+    {
+        using var rig = Start(new PurchaseSheet(confirm: false));
+        var bought = new List<Product>();
+        int FramesToAnswer()
+        {
+            var before = bought.Count;
+            rig.Service.BuyNonConsumable(bought.Add, "disableads");
+            var frames = 0;
+            // Frames only, no real time between them: each one waits for the store's thread.
+            while (bought.Count == before && frames < 60)
+            {
+                rig.Sdk.Host.Step();
+                frames++;
+            }
+            return frames;
+        }
+
+        var first = FramesToAnswer();
+        var second = FramesToAnswer();
+
+        Assert.InRange(first, 1, 10);
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
     public void An_owned_product_is_reported_as_already_bought_without_a_sheet()
     {
         var sheet = new PurchaseSheet(confirm: true);

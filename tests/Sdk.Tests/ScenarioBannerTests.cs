@@ -129,6 +129,58 @@ public sealed class ScenarioBannerTests(ServerFixture fixture)
         Assert.Empty(rig.Sdk.At("/api/init"));
     }
 
+    [Theory]
+    [InlineData(55, 0, "server")]
+    [InlineData(54, 21, "stored")]
+    [InlineData(54, 20, "wait 2")]
+    [InlineData(30, 5, "wait 17")]
+    public void A_dry_runner_asks_the_server_after_55_s_the_stored_scenario_after_21_s_and_otherwise_waits(int sinceServer, int sinceStored,
+        string expected)
+    {
+        using var rig = new MediationRig(fixture);
+        var now = Scenario.ReturnCurrentSeconds();
+        rig.Banner.m_timeLastScenarioGet = now - sinceServer;
+        rig.Banner.m_timeLastScenarioGetLocal = now - sinceStored;
+
+        rig.Banner.GetNewScenario();
+
+        if (expected == "server")
+        {
+            Assert.Equal("0", Assert.Single(rig.Sdk.Expect("/api/init")).Field("AdTypeId"));
+            Assert.Equal(now, rig.Banner.m_timeLastScenarioGet);
+            return;
+        }
+        rig.Sdk.Settle();
+        Assert.Empty(rig.Sdk.At("/api/init"));
+        if (expected == "stored")
+        {
+            Assert.Equal(3, rig.Banner.ml_listRules!.Count);
+            Assert.Equal(now, rig.Banner.m_timeLastScenarioGetLocal);
+        }
+        else
+        {
+            Assert.Null(rig.Banner.ml_listRules);
+            Assert.Equal("405: _secondWating = " + expected[5..], Assert.Single(rig.Sdk.At("/report")).Field("Report"));
+        }
+    }
+
+    [Fact]
+    public void On_the_game_clock_a_dry_runner_notes_its_wait_once_and_takes_the_stored_scenario_when_it_ends()
+    {
+        using var rig = new MediationRig(fixture);
+        // The device clock follows the frames, as in a headless run.
+        rig.Sdk.Host.Platform.FixedUtc = null;
+        rig.Banner.m_timeLastScenarioGet = rig.Banner.m_timeLastScenarioGetLocal = Scenario.ReturnCurrentSeconds();
+
+        rig.Banner.GetNewScenario();
+        rig.Sdk.Host.StepSeconds(23);
+        rig.Sdk.Host.Step(5);
+
+        Assert.Equal(3, rig.Banner.ml_listRules!.Count);
+        Assert.Equal(["405: _secondWating = 22"], rig.Sdk.At("/report").Select(n => n.Field("Report")));
+        Assert.Empty(rig.Sdk.At("/api/init"));
+    }
+
     [Fact]
     public void A_long_list_of_rules_refused_at_once_is_worked_through_without_growing_the_stack()
     {

@@ -87,6 +87,16 @@ public sealed class SdkRig : IDisposable
         return At(path);
     }
 
+    /// <summary>
+    /// A few frames, in which the queue sends what it holds (each frame waits for the exchanges under way), then a
+    /// moment for the server to record the last answer: to show that something does not arrive, in game time.
+    /// </summary>
+    public void Settle(int frames = 10)
+    {
+        Host.Step(frames);
+        Thread.Sleep(50);
+    }
+
     /// <summary>Pumps real time for a while, to show that something does not arrive.</summary>
     public void PumpFor(double realSeconds) => PumpUntil(() => false, realSeconds);
 

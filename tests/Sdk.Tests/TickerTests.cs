@@ -135,9 +135,9 @@ public sealed class TickerTests(ServerFixture fixture)
     {
         using var rig = new SdkRig(fixture);
         var timer = Start(rig);
-        rig.Server.Faults.Set("/api/ETClick", new TidyHouse.PublisherServer.Fault(Delay: TimeSpan.FromSeconds(2)));
-        rig.Net.SendEventClick(EAdNetworkType.E._ADMOB, EAdUnitType.E._BANNER, EAdUnitPrice._LOW, 1, "");
         rig.Host.StepSeconds(1.5f);
+        // The answer reaches the game in the next frame at the earliest: until then the send is under way.
+        rig.Net.SendEventClick(EAdNetworkType.E._ADMOB, EAdUnitType.E._BANNER, EAdUnitPrice._LOW, 1, "");
         Assert.True(rig.Ads.IsRoutineRunning("IESend"));
 
         timer.Stop();

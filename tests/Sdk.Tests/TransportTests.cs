@@ -137,9 +137,8 @@ public sealed class TransportTests(ServerFixture fixture)
 
         rig.Net.SendSessionTime(13);
         rig.Net.SendEventClick(EAdNetworkType.E._ADMOB, EAdUnitType.E._BANNER, EAdUnitPrice._LOW, 5, "");
-        rig.PumpFor(0.8);
-        Assert.Empty(rig.At("/api/ETClick"));
 
+        // Sent side by side, the click would be recorded first: the session answer is held back 1.5 s.
         rig.Expect("/api/ETClick");
         var order = rig.Server.Requests.All.Select(r => r.Path).ToList();
         Assert.True(order.IndexOf("/api/session") < order.IndexOf("/api/ETClick"));
@@ -177,18 +176,24 @@ public sealed class TransportTests(ServerFixture fixture)
         Assert.Equal(233, sent.Count);
     }
 
-    [Fact]
-    public void A_request_without_an_answer_in_time_counts_as_failed()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_request_without_an_answer_in_time_counts_as_failed_in_the_next_frame(bool boundOfTheFrame)
     {
         using var rig = new SdkRig(fixture);
-        NetBase.RequestTimeout = TimeSpan.FromMilliseconds(300);
+        // Either the exchange's own timeout or the headless frame's bound on waiting for it runs out first.
+        if (boundOfTheFrame)
+            rig.Host.World.Outside.WaitBound = TimeSpan.FromMilliseconds(300);
+        else
+            NetBase.RequestTimeout = TimeSpan.FromMilliseconds(300);
         rig.Server.Faults.Set("/api/bp", new Fault(Delay: TimeSpan.FromSeconds(3)));
         var answers = new Answers();
 
         rig.Net.SendBuyDone(answers.On, 0, "GPA.1", "disableads", "ptok");
+        rig.Host.Step();
 
-        Assert.True(rig.PumpUntil(() => answers.Got.Count == 1, realSeconds: 2.5));
-        Assert.Equal("", answers.Got[0].Body);
+        Assert.Equal(("", null), Assert.Single(answers.Got));
         Assert.Contains(rig.LogLines, l => l.Contains("/api/bp") && l.Contains("no answer"));
         // The server records the abandoned exchange when it ends; wait so it cannot land in another test.
         rig.Expect("/api/bp");

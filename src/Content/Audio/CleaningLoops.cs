@@ -15,7 +15,7 @@ public static class CleaningLoops
     public static Signal Water()
     {
         const double length = 2.0;
-        var s = LoopBed.Noise(NoiseColor.White, length, 403, 500, 4500);
+        var s = LoopBed.Noise(NoiseColor.Pink, length, 403, 500, 3500, passes: 2);
         s.Mix(LoopBed.Noise(NoiseColor.Pink, length, 404, 150, 900), 0, 1.5f);
         return LoopBed.Scatter(s, 26, 405, r => Voices.Bubble(r.Range(900, 2600), r.Range(0.02, 0.05)), 0.1f, 0.3f);
     }
@@ -26,7 +26,7 @@ public static class CleaningLoops
         const double length = 1.6;
         var strokes = LoopBed.Strokes(4, length, 0.1);
         var s = LoopBed.Noise(NoiseColor.Pink, length, 406, 350, 2800, strokes, passes: 2);
-        return s.Mix(LoopBed.Noise(NoiseColor.White, length, 407, 2500, 7000, strokes), 0, 0.25f);
+        return s.Mix(LoopBed.Noise(NoiseColor.Pink, length, 407, 2000, 4500, strokes, passes: 2), 0, 0.3f);
     }
 
     /// <summary>The rag on glass: squeaky wipes, one per stroke, over a faint rub.</summary>
@@ -48,7 +48,7 @@ public static class CleaningLoops
     {
         const double length = 2.0;
         var s = LoopBed.Noise(NoiseColor.Pink, length, 409, 150, 1400, LoopBed.Strokes(3, length, 0.3), passes: 2);
-        s.Mix(LoopBed.Noise(NoiseColor.White, length, 410, 1500, 6000, LoopBed.Strokes(3, length, 0.2)), 0, 0.2f);
+        s.Mix(LoopBed.Noise(NoiseColor.Pink, length, 410, 1500, 4500, LoopBed.Strokes(3, length, 0.2), passes: 2), 0, 0.25f);
         return LoopBed.Scatter(s, 16, 411, r => Voices.Bubble(r.Range(500, 1200), r.Range(0.04, 0.08)), 0.1f, 0.3f);
     }
 
@@ -56,7 +56,7 @@ public static class CleaningLoops
     public static Signal Vacuum()
     {
         const double length = 2.0;
-        var s = LoopBed.Noise(NoiseColor.White, length, 412, 400, 4500, LoopBed.Strokes(1, length, 0.8, 1));
+        var s = LoopBed.Noise(NoiseColor.Pink, length, 412, 400, 3500, LoopBed.Strokes(1, length, 0.8, 1), passes: 2);
         s.Scale(0.6f);
         s.Mix(LoopBed.Hum(Waveform.Saw, 118, length, 900), 0, 0.8f);
         s.Mix(LoopBed.Hum(Waveform.Sine, 236, length, 5000), 0, 0.15f);
@@ -80,7 +80,7 @@ public static class CleaningLoops
         const double length = 2.0;
         var s = Signal.Silence(length);
         for (var i = 0; i < 4; i++)
-            s.MixWrapped(Filter.HighPass(Voices.Whoosh(0.36, 1500, 8000, 414 + i, peakAt: 0.25), 1200), i * length / 4, i % 2 == 0 ? 1f : 0.8f);
+            s.MixWrapped(Filter.HighPass(Voices.Whoosh(0.36, 1200, 5000, 414 + i, peakAt: 0.25), 900), i * length / 4, i % 2 == 0 ? 1f : 0.8f);
         return s.Mix(LoopBed.Noise(NoiseColor.Pink, length, 418, 300, 1500), 0, 0.08f);
     }
 }

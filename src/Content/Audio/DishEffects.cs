@@ -6,7 +6,7 @@ public static class DishEffects
     /// <summary>The soap brush arrives: a quick bristly swish.</summary>
     public static Signal Wisp()
     {
-        var s = Voices.Whoosh(0.32, 700, 5000, seed: 101, peakAt: 0.35);
+        var s = Voices.Whoosh(0.4, 800, 4500, seed: 101, peakAt: 0.4);
         return s.Mix(Voices.Bubble(900, 0.05), 0.12, 0.25f).Mix(Voices.Bubble(1250, 0.05), 0.2, 0.2f);
     }
 
@@ -23,7 +23,7 @@ public static class DishEffects
     /// <summary>A rinsed dish shines: a glint of sparkles over a high chime.</summary>
     public static Signal DishesClear()
     {
-        var s = Voices.Sparkle(0.5, 9, seed: 102, lowHz: 2500, highHz: 5200);
+        var s = Voices.Sparkle(0.5, 9, seed: 102, lowHz: 2200, highHz: 4200);
         return s.Mix(Voices.Bell(Pitch.Hz("E6"), 0.45, 0.12), 0, 0.6f);
     }
 
@@ -48,14 +48,14 @@ public static class DishEffects
         Voices.Clink(1850, 0.35, 0.07).Mix(Voices.Clink(2250, 0.3, 0.06), 0.09, 0.6f);
 
     /// <summary>A dish is lifted: one light porcelain clink.</summary>
-    public static Signal DishTake() => Voices.Clink(2050, 0.25, 0.05).Mix(Voices.Tick(104), 0, 0.2f);
+    public static Signal DishTake() => Voices.Clink(2050, 0.3, 0.085).Mix(Voices.Tick(104), 0, 0.2f);
 
     /// <summary>A dish is set down: a lower clink on a soft bump.</summary>
-    public static Signal DishDrop() => Voices.Clink(1400, 0.3, 0.05).Mix(Voices.Thud(140, 0.2, 105), 0, 0.6f);
+    public static Signal DishDrop() => Voices.Clink(1400, 0.4, 0.11).Mix(Voices.Thud(140, 0.2, 105), 0, 0.2f);
 
     /// <summary>A spoon drops: a tinkle that bounces twice.</summary>
     public static Signal DropSpoon() =>
-        Voices.Clink(3100, 0.45, 0.04)
-            .Mix(Voices.Clink(3300, 0.3, 0.03), 0.11, 0.5f)
-            .Mix(Voices.Clink(3200, 0.2, 0.02), 0.19, 0.3f);
+        Voices.Clink(2300, 0.45, 0.05)
+            .Mix(Voices.Clink(2450, 0.3, 0.04), 0.11, 0.5f)
+            .Mix(Voices.Clink(2380, 0.2, 0.03), 0.19, 0.3f);
 }

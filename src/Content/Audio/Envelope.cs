@@ -5,6 +5,9 @@ public sealed class Envelope
 {
     private readonly Func<double, double> _at;
 
+    /// <summary>The shortest rise any sound gets: quicker ones click on small speakers and young ears.</summary>
+    public const double MinAttack = 0.003;
+
     private Envelope(Func<double, double> at) => _at = at;
 
     public float At(double t) => t < 0 ? 0f : (float)_at(t);
@@ -22,8 +25,11 @@ public sealed class Envelope
         });
 
     /// <summary>A short rise, then an exponential fall with time constant <paramref name="decay"/>.</summary>
-    public static Envelope Exp(double attack, double decay) =>
-        new(t => t < attack ? Rise(t / attack) : Math.Exp(-(t - attack) / decay));
+    public static Envelope Exp(double attack, double decay)
+    {
+        attack = Math.Max(attack, MinAttack);
+        return new(t => t < attack ? Rise(t / attack) : Math.Exp(-(t - attack) / decay));
+    }
 
     /// <summary>A rise to full, a hold, then a smooth fall to zero by <paramref name="length"/>: a whoosh's shape.</summary>
     public static Envelope Swell(double attack, double length)

@@ -2,50 +2,56 @@ using TidyHouse.Engine;
 
 namespace TidyHouse.Content.Audio;
 
-/// <summary>The last step of every recipe: set the level of its table and keep every peak under −1 dBFS.</summary>
+/// <summary>
+/// The last step of every recipe: bring it to its table's loudness (of its loudest 400 ms), with headroom, so a
+/// pick-up, a mistake and a fanfare sound about as loud as each other and tunes sit well under them.
+/// </summary>
 public static class Mastering
 {
-    /// <summary>Loops sit under the effects; music sits under both.</summary>
-    public const float LoopRms = 0.09f;
-    public const float MusicRms = 0.065f;
+    /// <summary>Clicks and effects aim here; a clip whose peaks would pass <see cref="EffectPeak"/> stays quieter instead.</summary>
+    public const double EffectLufs = -16;
+    /// <summary>Loops sit between the effects and the music.</summary>
+    public const double LoopLufs = -20;
+    public const double MusicLufs = -26;
+
+    /// <summary>About −4.5 dBFS: the effects' peak, so no effect reaches its loudness through a limiter.</summary>
+    public const float EffectPeak = 0.6f;
+    /// <summary>−6 dBFS for loops and tunes, which play under everything else.</summary>
+    public const float SteadyPeak = 0.5f;
+
+    /// <summary>
+    /// The device mix's master gain: one tune, one loop and two effects, all at their peaks at once, still stay
+    /// under −1 dBFS.
+    /// </summary>
+    public const float MixGain = 0.45f;
 
     private const double FadeIn = 0.005;
     private const double FadeOut = 0.015;
 
-    /// <summary>Clicks and effects: peak-normalised, soft-limited, with a soft start and a clean end.</summary>
-    public static Signal Effect(Signal s, float level = 1f)
+    /// <summary>Clicks and effects: a soft start, a clean end, then gain alone (no limiter) to the loudness target.</summary>
+    public static Signal Effect(Signal s, double lufs = EffectLufs)
     {
         Sanitise(s);
         FadeEdges(s);
-        var peak = Loudness.Peak(s.Samples);
-        if (peak > 0)
-            s.Scale(level / peak);
-        return SoftLimit(s, Loudness.Ceiling);
+        return Level(s, lufs, EffectPeak, looped: false);
     }
 
-    /// <summary>Loops and music: brought to an RMS and soft-limited, with no fades so the join stays seamless.</summary>
-    public static Signal Steady(Signal s, float rms)
+    /// <summary>Loops and music: brought to their loudness, with no fades so the join stays seamless.</summary>
+    public static Signal Steady(Signal s, double lufs)
     {
         Sanitise(s);
-        var now = Loudness.Rms(s.Samples);
-        if (now > 0)
-            s.Scale(rms / now);
-        return SoftLimit(s, Loudness.Ceiling);
+        return Level(s, lufs, SteadyPeak, looped: true);
     }
 
-    /// <summary>Leaves quiet samples alone and bends loud ones smoothly under <paramref name="ceiling"/>; never reaches it.</summary>
-    public static Signal SoftLimit(Signal s, float ceiling)
+    /// <summary>The gain that brings the loudest 400 ms to <paramref name="lufs"/>, held back where the true peak would pass <paramref name="peak"/>.</summary>
+    private static Signal Level(Signal s, double lufs, float peak, bool looped)
     {
-        var knee = 0.75f * ceiling;
-        var room = ceiling - knee;
-        var data = s.Samples;
-        for (var i = 0; i < data.Length; i++)
-        {
-            var a = Math.Abs(data[i]);
-            if (a > knee)
-                data[i] = Math.Sign(data[i]) * (knee + room * MathF.Tanh((a - knee) / room));
-        }
-        return s;
+        var loudness = LoudnessMeter.MomentaryMax(s.Samples, s.SampleRate);
+        var truePeak = LoudnessMeter.TruePeak(s.Samples, looped);
+        if (truePeak <= 0)
+            return s;
+        var gain = Math.Min(Math.Pow(10, (lufs - loudness) / 20), peak / truePeak);
+        return s.Scale((float)gain);
     }
 
     private static void FadeEdges(Signal s)

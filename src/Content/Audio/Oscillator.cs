@@ -37,17 +37,22 @@ public static class Oscillator
         return s;
     }
 
+    /// <summary>Partials above this are left out: they only add fizz and tire the ear.</summary>
+    public const double HighestPartialHz = 10000;
+
+    private const double EndFade = 0.005;
+
     /// <summary>A sum of sine partials (ratio to the base, relative gain, decay time constant): bells, clinks and chimes.</summary>
     public static Signal Partials(double hz, double seconds, (double Ratio, double Gain, double Decay)[] partials, double attack = 0.002, int rate = Signal.EffectRate)
     {
         var s = new Signal(rate, seconds);
         var data = s.Samples;
-        var attackN = Math.Max(1, (int)(attack * rate));
+        var attackN = Math.Max(1, (int)(Math.Max(attack, Envelope.MinAttack) * rate));
         foreach (var (ratio, gain, decay) in partials)
         {
             // Many notes are bells, so this runs a plain loop: a constant step and a per-sample decay factor.
             var step = hz * ratio / rate;
-            if (step >= 0.5)
+            if (hz * ratio > Math.Min(HighestPartialHz, 0.45 * rate))
                 continue;
             var fall = (float)Math.Exp(-1.0 / (decay * rate));
             var level = (float)gain;
@@ -63,6 +68,10 @@ public static class Oscillator
                     phase -= 1;
             }
         }
+        // A ring cut off where the note ends would tick; it closes over a few milliseconds instead.
+        var closeN = Math.Min(data.Length / 4, (int)(EndFade * rate));
+        for (var i = 0; i < closeN; i++)
+            data[data.Length - 1 - i] *= 0.5f - 0.5f * MathF.Cos(MathF.PI * i / closeN);
         return s;
     }
 

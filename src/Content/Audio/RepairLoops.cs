@@ -10,9 +10,10 @@ public static class RepairLoops
         var s = Signal.Silence(length);
         for (var i = 0; i < 4; i++)
         {
-            var hit = Voices.Thud(95, 0.3, 501 + i)
-                .Mix(Voices.Knock(310, 0.12, 505 + i), 0, 0.7f)
-                .Mix(Voices.Clink(2450 + i * 40, 0.25, 0.04), 0.002, 0.25f);
+            // A ringing wood tone and the nail's ring: a bare knock is all peak and sounds faint for its level.
+            var hit = Oscillator.Partials(310, 0.3, [(1.0, 1.0, 0.08), (2.7, 0.4, 0.03)])
+                .Mix(Voices.Thud(95, 0.3, 501 + i), 0, 0.4f)
+                .Mix(Voices.Clink(2450 + i * 40, 0.3, 0.09), 0.002, 0.5f);
             s.MixWrapped(hit, 0.05 + i * length / 4, i % 2 == 0 ? 1f : 0.85f);
         }
         return s;

@@ -3,26 +3,31 @@ namespace TidyHouse.Content.Audio;
 /// <summary>Effects every level shares: picking up, flying back, wrong place, sliding, bursts and the win.</summary>
 public static class ShellEffects
 {
-    /// <summary>The level is won: a bright rising major arpeggio of bells, with sparkle.</summary>
+    /// <summary>The level is won: a bright rising arpeggio of bells that lands on a ringing major chord, with sparkle.</summary>
     public static Signal LevelDone()
     {
-        var s = Signal.Silence(0.58);
-        string[] notes = ["C6", "E6", "G6", "C7"];
-        for (var i = 0; i < notes.Length; i++)
-            s.Mix(Voices.Bell(Pitch.Hz(notes[i]), 0.58 - i * 0.08, 0.16), i * 0.08, 1f - i * 0.1f);
-        return s.Mix(Voices.Sparkle(0.3, 6, seed: 201, lowHz: 3500, highHz: 6000), 0.26, 0.3f);
+        const double length = 0.95;
+        var s = Signal.Silence(length);
+        string[] run = ["C6", "E6", "G6"];
+        for (var i = 0; i < run.Length; i++)
+            s.Mix(Voices.Bell(Pitch.Hz(run[i]), 0.4, 0.12), i * 0.08, 0.9f - i * 0.1f);
+        const double landing = 0.26;
+        s.Mix(Voices.Bell(Pitch.Hz("C7"), length - landing, 0.3), landing, 0.8f);
+        foreach (var note in (string[])["C5", "E5", "G5"])
+            s.Mix(Voices.Bell(Pitch.Hz(note), length - landing, 0.35), landing, 0.3f);
+        return s.Mix(Voices.Sparkle(0.45, 7, seed: 201, lowHz: 2600, highHz: 4200), landing + 0.04, 0.25f);
     }
 
     /// <summary>An item is picked up: a friendly upward "bloop".</summary>
-    public static Signal TakeItems() => Voices.Plop(420, 820, 0.16);
+    public static Signal TakeItems() => Voices.Plop(420, 820, 0.26, ring: 0.1);
 
     /// <summary>A star burst: a rising glissando of little bells over a shimmer.</summary>
     public static Signal Magic()
     {
-        var s = Voices.Sparkle(0.55, 14, seed: 202, lowHz: 1500, highHz: 6000, rising: true);
-        var shimmer = Oscillator.Noise(NoiseColor.White, 0.5, 203, Envelope.Swell(0.25, 0.5));
-        Filter.HighPass(shimmer, 6000, passes: 2);
-        return s.Mix(shimmer, 0, 0.25f);
+        var s = Voices.Sparkle(0.55, 14, seed: 202, lowHz: 1200, highHz: 4200, rising: true);
+        var shimmer = Oscillator.Noise(NoiseColor.Pink, 0.5, 203, Envelope.Swell(0.25, 0.5));
+        Filter.BandPass(shimmer, 2500, 5000, passes: 2);
+        return s.Mix(shimmer, 0, 0.2f);
     }
 
     /// <summary>The wrong place: a gentle two-note "uh-oh", falling, never harsh.</summary>
@@ -44,8 +49,8 @@ public static class ShellEffects
     /// <summary>A box, basket or pot slides: a smooth rumbling swish.</summary>
     public static Signal Move()
     {
-        var s = Voices.Whoosh(0.42, 250, 1600, seed: 205, peakAt: 0.45);
-        var rumble = Oscillator.Noise(NoiseColor.Brown, 0.42, 206, Envelope.Swell(0.18, 0.42));
-        return s.Mix(Filter.LowPass(rumble, 300), 0, 0.6f);
+        var s = Voices.Whoosh(0.5, 450, 2600, seed: 205, peakAt: 0.45);
+        var rumble = Oscillator.Noise(NoiseColor.Brown, 0.5, 206, Envelope.Swell(0.2, 0.5));
+        return s.Mix(Filter.LowPass(rumble, 300), 0, 0.15f);
     }
 }

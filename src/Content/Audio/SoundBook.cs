@@ -36,9 +36,10 @@ public sealed class SoundBook
         new("Saund/Kitchen/Fridge/Take", SoundKind.Effect, HouseEffects.FridgeTake),
         new("Saund/Kitchen/Fridge/Drop", SoundKind.Effect, HouseEffects.FridgeDrop),
         new("Saund/Room/TV/Saund", SoundKind.Effect, HouseEffects.TvSaund),
-        new("Saund/OtherSaund/WrongItem", SoundKind.Effect, ShellEffects.WrongItem),
+        // A mistake or a fly-home is never louder than the pick-up it follows.
+        new("Saund/OtherSaund/WrongItem", SoundKind.Effect, ShellEffects.WrongItem) { Lufs = Mastering.EffectLufs - 2.5 },
         new("Saund/Room/Shoes/Drop", SoundKind.Effect, HouseEffects.ShoeDrop),
-        new("Saund/OtherSaund/ReturnItem", SoundKind.Effect, ShellEffects.ReturnItem),
+        new("Saund/OtherSaund/ReturnItem", SoundKind.Effect, ShellEffects.ReturnItem) { Lufs = Mastering.EffectLufs - 2.5 },
         new("Saund/Cabinet/Trash/DropTrash", SoundKind.Effect, HouseEffects.DropTrash),
         new("Saund/Bedroom/Bed/Blanket", SoundKind.Effect, HouseEffects.Blanket),
         new("Saund/Loft/Stairs/Nail", SoundKind.Effect, HouseEffects.Nail),
@@ -57,8 +58,7 @@ public sealed class SoundBook
         new("Saund/Bedroom/Floor/Vacuum", SoundKind.Loop, CleaningLoops.Vacuum),
         new("Saund/Loft/Cleaning/ClearDusd", SoundKind.Loop, CleaningLoops.ClearDusd),
         new("Saund/Loft/Cleaning/ClearFlor", SoundKind.Loop, CleaningLoops.ClearFlor),
-        // Knocks are all peak: at the common loop level the limiter would flatten them.
-        new("Saund/Loft/Stairs/Hammer", SoundKind.Loop, RepairLoops.Hammer) { Level = 0.06f },
+        new("Saund/Loft/Stairs/Hammer", SoundKind.Loop, RepairLoops.Hammer),
         new("Saund/Loft/Stairs/Screwdriver", SoundKind.Loop, RepairLoops.Screwdriver),
         new("Saund/OtherSaund/Bird", SoundKind.Loop, BirdSong.Bird),
     ];
@@ -119,7 +119,7 @@ public sealed class SoundBook
         return done.Task;
     }
 
-    /// <summary>Duration, peak, RMS and loop join of every clip, one line each: to check the mix by numbers.</summary>
+    /// <summary>Duration, loudness, true peak, highs and loop join of every clip, one line each: to check the mix by numbers.</summary>
     public string Describe()
     {
         var text = new StringBuilder();
@@ -131,20 +131,11 @@ public sealed class SoundBook
                 continue;
             }
             var x = clip.Samples;
+            var looped = recipe.Kind is SoundKind.Loop or SoundKind.Music;
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{recipe.Kind,-6} {clip.Length,6:F2}s peak {Loudness.Decibels(Loudness.Peak(x)),6:F1} dB  rms {Loudness.Decibels(Loudness.Rms(x)),6:F1} dB  loudest {Loudness.Decibels(Loudness.LoudestRms(x, clip.SampleRate)),6:F1} dB  join {LoopJoin.JoinRoughness(x),5:F2}  pitch ~{CrossingHz(x, clip.SampleRate),5:F0} Hz  {recipe.Path}"));
+                $"{recipe.Kind,-6} {clip.Length,6:F2}s  loudest {LoudnessMeter.MomentaryMax(x, clip.SampleRate),6:F1} LUFS  true peak {LoudnessMeter.Decibels(LoudnessMeter.TruePeak(x, looped)),5:F1} dBTP  above 6 kHz {100 * LoudnessMeter.PowerAbove(x, clip.SampleRate, 6000),4:F1}%  join {LoopJoin.JoinRoughness(x),5:F2}  {recipe.Path}"));
         }
         return text.ToString();
-    }
-
-    /// <summary>Half the zero crossings a second: a rough brightness (a clink reads high, a thud low).</summary>
-    private static double CrossingHz(float[] x, int sampleRate)
-    {
-        var crossings = 0;
-        for (var i = 1; i < x.Length; i++)
-            if ((x[i - 1] < 0) != (x[i] < 0))
-                crossings++;
-        return x.Length == 0 ? 0 : crossings * 0.5 * sampleRate / x.Length;
     }
 
     private static AudioClip? Make(SoundRecipe recipe)

@@ -17,10 +17,10 @@ public static class Voices
     public static Signal Clang(double hz, double seconds = 0.5) =>
         Oscillator.Partials(hz, seconds,
         [
-            (1.0, 1.0, 0.16),
-            (1.013, 0.6, 0.14),
-            (2.76, 0.5, 0.09),
-            (5.40, 0.3, 0.05),
+            (1.0, 1.0, 0.24),
+            (1.013, 0.6, 0.2),
+            (2.76, 0.5, 0.12),
+            (5.40, 0.3, 0.06),
             (8.93, 0.15, 0.03),
         ], attack: 0.002);
 
@@ -35,9 +35,9 @@ public static class Voices
         ], attack: 0.003);
 
     /// <summary>A round drop-like blip gliding from one pitch to another.</summary>
-    public static Signal Plop(double fromHz, double toHz, double seconds = 0.16)
+    public static Signal Plop(double fromHz, double toHz, double seconds = 0.16, double? ring = null)
     {
-        var tone = Oscillator.Tone(Waveform.Sine, Glide.Exp(fromHz, toHz, seconds * 0.6), seconds, Envelope.Exp(0.004, seconds * 0.3));
+        var tone = Oscillator.Tone(Waveform.Sine, Glide.Exp(fromHz, toHz, seconds * 0.6), seconds, Envelope.Exp(0.004, ring ?? seconds * 0.3));
         return tone.Mix(Oscillator.Tone(Waveform.Sine, Glide.Exp(fromHz * 2, toHz * 2, seconds * 0.6), seconds, Envelope.Exp(0.003, seconds * 0.12)), 0, 0.25f);
     }
 
@@ -106,7 +106,7 @@ public static class Voices
     /// <summary>A tiny click of bright noise, a few milliseconds long.</summary>
     public static Signal Tick(int seed, double seconds = 0.012)
     {
-        var s = Oscillator.Noise(NoiseColor.White, seconds, seed, Envelope.Exp(0.0004, seconds * 0.2));
-        return Filter.HighPass(s, 2500);
+        var s = Oscillator.Noise(NoiseColor.Pink, seconds, seed, Envelope.Exp(0.0004, seconds * 0.2));
+        return Filter.BandPass(s, 2500, 5000, passes: 2);
     }
 }

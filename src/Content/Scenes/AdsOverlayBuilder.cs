@@ -12,7 +12,7 @@ public static class AdsOverlayBuilder
 {
     private const float OverlayZ = -9f;
     private const int Order = 6000;
-    private const float BannerHeight = 0.156f;
+    private const float BannerHeight = SceneBuild.BannerStripHeight;
 
     private static readonly Color Ink = Color.Hex("#3b2a4a");
     private static readonly Color Green = Color.Hex("#5cc46b");

@@ -5,8 +5,8 @@ namespace TidyHouse.Content.Scenes;
 
 /// <summary>
 /// Where things sit on the house map. The room pictures are 1800 × 900 art units, drawn <see cref="RoomHeight"/>
-/// world units high and stacked kitchen (room 0, at y 0) to loft; a spot's picture is lined up with its room by
-/// the top-left corner of its view box, in room art units.
+/// world units high and stacked kitchen (room 0, at y <see cref="Lift"/>) to loft; a spot's picture is lined up with
+/// its room by the top-left corner of its view box, in room art units.
 /// </summary>
 public static class HouseLayout
 {
@@ -16,6 +16,12 @@ public static class HouseLayout
     public const float Unit = RoomHeight / ArtHeight;
     public const float RoofHeight = 800f * Unit;
     public const float GroundHeight = 400f * Unit;
+
+    /// <summary>
+    /// Every storey sits this much above its scroll position, so a room in view has its floor, its characters and its
+    /// spots on the banner strip's top edge rather than under the strip.
+    /// </summary>
+    public const float Lift = 0.06f;
 
     public static readonly string[] RoomNames = { "kitchen", "living", "study", "bedroom", "loft" };
 
@@ -41,7 +47,7 @@ public static class HouseLayout
         GroundHeight, 0f, -RoomHeight, -2 * RoomHeight, -3 * RoomHeight, -4 * RoomHeight, -4 * RoomHeight - RoofHeight * 0.6f,
     };
 
-    public static float RoomY(int room) => room * RoomHeight;
+    public static float RoomY(int room) => room * RoomHeight + Lift;
 
     /// <summary>An art point of a room in the house's local space.</summary>
     public static Vector2 InRoom(int room, Vector2 art) =>

@@ -29,7 +29,7 @@ public static class HouseRoomsBuilder
                 new Vector3(0, HouseLayout.RoomY(r), RoomZ), HouseLayout.RoomHeight, -20);
         var top = HouseLayout.RoomY(4) + HouseLayout.RoomHeight / 2;
         Picture(house, "roof", "Art/house/house_roof", new Vector3(0, top + HouseLayout.RoofHeight / 2, RoomZ), HouseLayout.RoofHeight, -20);
-        var bottom = -HouseLayout.RoomHeight / 2;
+        var bottom = HouseLayout.RoomY(0) - HouseLayout.RoomHeight / 2;
         Picture(house, "ground", "Art/house/house_ground", new Vector3(0, bottom - HouseLayout.GroundHeight / 2, RoomZ), HouseLayout.GroundHeight, -20);
     }
 

@@ -9,7 +9,8 @@ namespace TidyHouse.Content.Scenes;
 public static class HouseStripBuilder
 {
     public const float DotSpacing = 0.2f;
-    public const float ArrowY = 0.76f;
+    /// <summary>The arrows' distance from the middle: the lower one (and its larger touch box) clear of the banner strip.</summary>
+    public const float ArrowY = 0.64f;
 
     /// <summary>Local x of the strip's parts when slid in and when parked beyond the edge.</summary>
     public const float InX = -0.19f;

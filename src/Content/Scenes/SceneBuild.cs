@@ -6,6 +6,20 @@ namespace TidyHouse.Content.Scenes;
 /// <summary>Small helpers scene builders use to place nodes, pictures, buttons, animations and emitters.</summary>
 public static class SceneBuild
 {
+    /// <summary>Height of the banner strip along the whole bottom edge of the view.</summary>
+    public const float BannerStripHeight = 0.156f;
+
+    /// <summary>Top of the banner strip: nothing a child taps or must see rests below it.</summary>
+    public const float StripTop = -1f + BannerStripHeight;
+
+    private const float StripMargin = 0.02f;
+
+    /// <summary>
+    /// The lowest centre for a picture <paramref name="height"/> high that keeps clear of the banner strip, also while it
+    /// swells to <paramref name="grow"/> times its size (a pop-in's overshoot, a pulse).
+    /// </summary>
+    public static float ClearOfStrip(float height, float grow = 1f) => StripTop + StripMargin + height * grow / 2f;
+
     public static Node Child(Node parent, string name, Vector3 position = default)
     {
         var node = parent.AddChild(name);

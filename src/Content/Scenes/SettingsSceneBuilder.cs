@@ -111,7 +111,8 @@ public static class SettingsSceneBuilder
     private static ViewLanguage BuildLanguage(Node root, bool portrait)
     {
         // In portrait the body shrinks towards its top; hanging it lower keeps the list in the middle of the screen.
-        var (picker, body) = Overlay<ViewLanguage>(root, "ViewLanguage", -3f, new Vector3(0, portrait ? -0.55f : 0, 0));
+        // Lifted a little, the sixth row stays clear of the banner strip.
+        var (picker, body) = Overlay<ViewLanguage>(root, "ViewLanguage", -3f, new Vector3(0, portrait ? -0.55f : 0.06f, 0));
         picker.m_widthBodyF = 2.3f;
         Picture(body, "board", "Art/settings/board_language", new Vector3(0, -1.025f, 0.2f), 1.85f, 0);
         Label(body, "title", "Language", new Vector3(0, -0.217f, 0), 0.09f, Color.White, bold: true);

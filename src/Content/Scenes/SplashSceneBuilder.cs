@@ -9,6 +9,7 @@ namespace TidyHouse.Content.Scenes;
 public static class SplashSceneBuilder
 {
     public const string AnimePath = "preloader/anime";
+    private const float LogoTypeHeight = 0.32f;
 
     public static void Register(World world)
     {
@@ -20,7 +21,8 @@ public static class SplashSceneBuilder
     {
         var root = new Node("splash");
         Backdrop(root, "background", "Art/splash/background", 5f);
-        var logoType = Picture(root, "logotype", "Art/splash/logotype", new Vector3(0, -0.84f, -1), 0.32f, 10);
+        var logoTypeY = ClearOfStrip(LogoTypeHeight);
+        var logoType = Picture(root, "logotype", "Art/splash/logotype", new Vector3(0, logoTypeY, -1), LogoTypeHeight, 10);
         logoType.Alpha = 0f;
         var fader = Backdrop(root, "fader", "Art/splash/fader", -5f, 100);
         fader.Alpha = 0f;
@@ -32,6 +34,7 @@ public static class SplashSceneBuilder
         preloader.mh_fader = fader;
         preloader.mh_sprLogoType = logoType;
         preloader.mh_transLogoType = logoType.Node;
+        preloader.m_logoTypeY = logoTypeY;
         world.Add(root);
     }
 

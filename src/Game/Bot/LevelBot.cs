@@ -45,6 +45,12 @@ public sealed partial class LevelBot
     public void Tick()
     {
         var items = Items();
+        // A switch takes no presses; a press now would be lost and count as a try.
+        if (_step == E_Step.Idle && _scrubTool is null && !_picking && C_GameMananger.f_InputLocked)
+        {
+            Remember(items);
+            return;
+        }
         if (ScrubTick(_step == E_Step.Idle && _rest == 0))
         {
             Remember(items);

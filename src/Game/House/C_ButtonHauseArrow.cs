@@ -21,7 +21,7 @@ public sealed class C_ButtonHauseArrow : Component
 
     protected override void OnPointerDown()
     {
-        if (C_ButtonHause.mc_this is not { m_muveRoom: true } strip)
+        if (C_ButtonHause.mc_this is not { m_muveRoom: true } strip || C_GameMananger.f_InputLocked)
             return;
         strip._idRoomButton = Math.Clamp(strip._idRoomButton + m_direction, 0, C_ButtonHause.m_lastPosition);
         strip.f_Muve();

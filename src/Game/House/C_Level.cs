@@ -18,7 +18,7 @@ public sealed class C_Level : Component, IBotTap
     /// <summary>The spot's number 1..4 within its room.</summary>
     public int _idLevel;
 
-    public bool f_BotArmed => !_clean && Node.ActiveInHierarchy;
+    public bool f_BotArmed => !_clean && Node.ActiveInHierarchy && !C_GameMananger.f_InputLocked;
 
     public void StartGame()
     {
@@ -53,7 +53,7 @@ public sealed class C_Level : Component, IBotTap
 
     public void ActivLevel()
     {
-        if (_clean)
+        if (_clean || C_GameMananger.f_InputLocked)
             return;
         C_SaundMananger.f_ClickSaund(0);
         C_HauseMananger.OffAnimations();

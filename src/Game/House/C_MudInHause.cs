@@ -19,5 +19,9 @@ public abstract class C_MudInHause : Component
 
     protected override void Update() => f_Work();
 
-    protected override void OnPointerDown() => f_ChangePos(true);
+    protected override void OnPointerDown()
+    {
+        if (!C_GameMananger.f_InputLocked)
+            f_ChangePos(true);
+    }
 }

@@ -42,6 +42,16 @@ public sealed class C_GameMananger : Component, IOnZelmAdsCreate
     public int _countWinLevel;
     public int _idSaund = 1;
 
+    /// <summary>True from a switch's request until its new screen is interactive.</summary>
+    public bool m_switching;
+
+    /// <summary>
+    /// Nothing on the game scene takes a press while this holds: during every switch (a room celebration runs inside
+    /// one), from the opening's start until the first map is shown, and through the finale. A tap at such a moment
+    /// would start a second switch on top of the running one.
+    /// </summary>
+    public static bool f_InputLocked => mc_this is { IsAlive: true, m_switching: true };
+
     protected override void Start()
     {
         if (mc_this is null || !mc_this.IsAlive)
@@ -74,7 +84,7 @@ public sealed class C_GameMananger : Component, IOnZelmAdsCreate
     public void f_ChoiseLevel(E_Level _level)
     {
         e_level = _level;
-        StartRoutine(IELoadLevel);
+        Load();
     }
 
     public void f_ReturnWinLevel(int _id, C_Level _remuveLevel, int _idLevel)
@@ -84,12 +94,18 @@ public sealed class C_GameMananger : Component, IOnZelmAdsCreate
         this._idLevel = _idLevel;
         _countWinLevel++;
         e_level = _countWinLevel == m_winsToFinish ? E_Level.hauseDone : E_Level.hause;
-        StartRoutine(IELoadLevel);
+        Load();
     }
 
     public void Return()
     {
         e_level = E_Level.returnHause;
+        Load();
+    }
+
+    private void Load()
+    {
+        m_switching = true;
         StartRoutine(IELoadLevel);
     }
 
@@ -181,5 +197,7 @@ public sealed class C_GameMananger : Component, IOnZelmAdsCreate
         C_Preloader.f_OnOffPreloader(e_level == E_Level.start);
         if (e_level.IsChore())
             C_ReturnButton.f_ActivButton();
+        // The opening goes on until it asks for the first map; the finale ends in a reload.
+        m_switching = e_level is E_Level.start or E_Level.hauseDone;
     }
 }

@@ -27,7 +27,7 @@ public sealed class C_ReturnButton : Component
 
     protected override void OnPointerDown()
     {
-        if (!_activ)
+        if (!_activ || C_GameMananger.f_InputLocked)
             return;
         C_SaundMananger.f_ClickSaund(0);
         C_PlayerLevelDone.f_OffPlayer();

@@ -7,5 +7,9 @@ public sealed class C_ReturnButtonHause : Component
 {
     public const int m_gameScene = 2;
 
-    protected override void OnPointerDown() => SceneManager.LoadScene(m_gameScene);
+    protected override void OnPointerDown()
+    {
+        if (!C_GameMananger.f_InputLocked)
+            SceneManager.LoadScene(m_gameScene);
+    }
 }

@@ -10,7 +10,7 @@ public sealed class C_StartButton : Component, IBotTap
     public bool _activ;
 
     /// <summary>The built-in player only ever starts the game.</summary>
-    public bool f_BotArmed => _activ && e_butoon == E_Button.playButton;
+    public bool f_BotArmed => _activ && e_butoon == E_Button.playButton && !C_GameMananger.f_InputLocked;
 
     public void ActivButton() => _activ = true;
 
@@ -18,7 +18,7 @@ public sealed class C_StartButton : Component, IBotTap
 
     protected override void OnPointerDown()
     {
-        if (_activ)
+        if (_activ && !C_GameMananger.f_InputLocked)
             c_startMananger?.ClickButton(e_butoon);
     }
 }

@@ -88,6 +88,8 @@ public sealed class C_TouchController : Component
 
     private bool Press(Vector2 screen)
     {
+        if (C_GameMananger.f_InputLocked)
+            return false;
         var p = WorldPoint(screen);
         if (!Physics.Raycast(p, m_rayLength, out var hit))
             return false;

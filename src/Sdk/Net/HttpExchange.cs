@@ -29,29 +29,50 @@ internal sealed class HttpExchange
     public bool IsSuccess { get; private set; }
     public string Body { get; private set; } = "";
 
-    /// <summary>Starts a multipart POST of <paramref name="fields"/>, or a GET when they are null.</summary>
-    public static HttpExchange Start(string url, IReadOnlyList<KeyValuePair<string, string>>? fields, bool gzip, MainThreadQueue mainThread, TimeSpan timeout)
+    /// <summary>
+    /// Starts a multipart POST of <paramref name="fields"/>, or a GET when they are null. The world counts it as under
+    /// way until its outcome is posted; told to give up, it fails as at its timeout.
+    /// </summary>
+    public static HttpExchange Start(string url, IReadOnlyList<KeyValuePair<string, string>>? fields, bool gzip, World world, TimeSpan timeout)
     {
         var exchange = new HttpExchange();
+        var giveUp = new CancellationTokenSource();
+        var ticket = world.Outside.Begin(() => GiveUp(giveUp));
         _ = Task.Run(async () =>
         {
-            var (ok, body) = await Run(url, fields, gzip, timeout);
-            mainThread.Post(() =>
+            var (ok, body) = await Run(url, fields, gzip, timeout, giveUp.Token);
+            world.MainThread.Post(() =>
             {
                 exchange.IsSuccess = ok;
                 exchange.Body = body;
                 exchange.IsDone = true;
             });
+            world.Outside.End(ticket);
+            giveUp.Dispose();
         });
         return exchange;
     }
 
-    private static async Task<(bool Ok, string Body)> Run(string url, IReadOnlyList<KeyValuePair<string, string>>? fields, bool gzip, TimeSpan timeout)
+    private static void GiveUp(CancellationTokenSource giveUp)
+    {
+        try
+        {
+            giveUp.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+            // It ended on its own meanwhile.
+        }
+    }
+
+    private static async Task<(bool Ok, string Body)> Run(string url, IReadOnlyList<KeyValuePair<string, string>>? fields, bool gzip, TimeSpan timeout,
+        CancellationToken giveUp)
     {
         var where = UrlPolicy.Redact(url);
         try
         {
-            using var cts = new CancellationTokenSource(timeout);
+            using var cts = CancellationTokenSource.CreateLinkedTokenSource(giveUp);
+            cts.CancelAfter(timeout);
             using var request = new HttpRequestMessage(fields is null ? HttpMethod.Get : HttpMethod.Post, url);
             if (fields is not null)
                 request.Content = Form(fields);

@@ -143,7 +143,7 @@ public abstract class NetBase
         var gzip = Commands.IsGzip(info._eNetCommand);
         if (gzip)
             info.SetTimeConn();
-        var exchange = HttpExchange.Start(info._urlRequest, info._postParams, gzip, MainQueue(), RequestTimeout);
+        var exchange = HttpExchange.Start(info._urlRequest, info._postParams, gzip, OwnWorld(), RequestTimeout);
         while (!exchange.IsDone)
             yield return null;
         Finish(info, exchange.IsSuccess, exchange.Body, gzip ? "1" : "0");
@@ -152,13 +152,13 @@ public abstract class NetBase
     private IEnumerator IEGet(NetInfo info)
     {
         info.SetTimeConn();
-        var exchange = HttpExchange.Start(info._urlRequest, null, true, MainQueue(), RequestTimeout);
+        var exchange = HttpExchange.Start(info._urlRequest, null, true, OwnWorld(), RequestTimeout);
         while (!exchange.IsDone)
             yield return null;
         Finish(info, exchange.IsSuccess, exchange.Body, "1");
     }
 
-    private MainThreadQueue MainQueue() => m_component!.Node.World!.MainThread;
+    private World OwnWorld() => m_component!.Node.World!;
 
     private void Finish(NetInfo info, bool ok, string body, string gzipFlag)
     {

@@ -3,8 +3,9 @@ using TidyHouse.Engine;
 namespace Zelm.Settings;
 
 /// <summary>
-/// The laid-out height of a wrapped text block, measured the way the renderer wraps it (greedy, between words)
-/// with an average glyph width. It errs on the tall side, so what follows the text never overlaps it.
+/// The laid-out height of a wrapped text block: the renderer's own where a window draws it, else estimated the
+/// way the renderer wraps (greedy, between words) with an average glyph width, erring on the tall side so that
+/// what follows the text never overlaps it.
 /// </summary>
 internal static class TextHeight
 {
@@ -15,6 +16,8 @@ internal static class TextHeight
     {
         if (string.IsNullOrEmpty(block.Text) || block.FontSize <= 0f)
             return 0f;
+        if (block.Node?.World?.TextMeasure is { } measure)
+            return measure.Height(block);
         var perLine = block.WrapWidth is { } w ? Math.Max(1, (int)(w / (block.FontSize * GlyphWidth))) : int.MaxValue;
         var lines = 0;
         foreach (var paragraph in block.Text.Replace("\r\n", "\n").Split('\n'))

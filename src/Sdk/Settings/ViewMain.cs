@@ -142,8 +142,13 @@ public sealed class ViewMain : AView, IViewMain
     {
         if (button is null)
             return;
+        // A tint only darkens a coloured button, which still looks usable: its art goes grey as well.
         if (button.GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            if (sprite.Sprite is { } art)
+                sprite.Sprite = art.Grey;
             sprite.Color = ZelmSetting.GetColor(false);
+        }
         if (button.GetComponent<BoxCollider2D>() is { } touch)
             touch.Enabled = false;
     }

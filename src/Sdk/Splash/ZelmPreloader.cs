@@ -22,6 +22,9 @@ public sealed class ZelmPreloader : Component, IOnZelmAdsCreate, IOnZelmPurchase
     public SpriteRenderer? mh_sprLogoType;
     public Node? mh_transLogoType;
 
+    /// <summary>Where the logotype's centre sits: high enough that the banner strip along the bottom leaves it whole.</summary>
+    public float m_logoTypeY = -0.66f;
+
     public int m_isFinish = 2;
 
     private Routine? _loading;
@@ -42,7 +45,7 @@ public sealed class ZelmPreloader : Component, IOnZelmAdsCreate, IOnZelmPurchase
             OnFinishAnime();
         }
         if (mh_transLogoType is not null)
-            mh_transLogoType.Position = mh_transLogoType.Position with { X = 0, Y = -0.84f };
+            mh_transLogoType.Position = mh_transLogoType.Position with { X = 0, Y = m_logoTypeY };
         ZelmAds.Create(this);
         StartRoutine(IEShowLogo);
         StartRoutine(IEAutoLoadNextScena);

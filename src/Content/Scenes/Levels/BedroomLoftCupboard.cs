@@ -10,7 +10,8 @@ namespace TidyHouse.Content.Scenes.Levels;
 internal static class BedroomLoftCupboard
 {
     private const string Level = "cupboard";
-    private const float PanelY = -0.7f;
+    private const float PanelHeight = 0.42f;
+    private static readonly float PanelY = ClearOfStrip(PanelHeight);
     private const float WaitX = 2.5f;
     private const float ScaleStart = 0.8f;
 
@@ -37,7 +38,7 @@ internal static class BedroomLoftCupboard
         // The board sits at z 0.5 (behind the clothes) while its own local z stays the level's fixed −1.
         var holder = Child(root, "panelHolder", new Vector3(0, 0, 1.5f));
         var panel = Child(holder, "mt_panel", new Vector3(0, C_CupboardMananger.m_panelDownY, C_CupboardMananger.m_panelZ));
-        AddPicture(panel, Art(Level, "panel"), 0.42f);
+        AddPicture(panel, Art(Level, "panel"), PanelHeight);
         mananger.mt_panel = panel;
         mananger.ac_muvePanel = AnimationCurve.EaseInOut(0, C_CupboardMananger.m_panelDownY, 1, PanelY);
         mananger.mh_point = SlotX.Select((x, j) => Child(panel, "slot_" + j, new Vector3(x, 0, 0))).ToArray();

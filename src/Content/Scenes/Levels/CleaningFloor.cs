@@ -13,6 +13,9 @@ internal static class CleaningFloor
     private const int MudSpots = 8;
     private const int Scraps = 4;
 
+    // Four rows of places; the lowest keeps a grown-in mud spot clear of the banner strip.
+    private const float RowStep = 0.36f;
+
     public static C_LevelMananger Build(Node root)
     {
         Backdrop(root, "bg", Art(Level, "bg"), 8f);
@@ -40,7 +43,7 @@ internal static class CleaningFloor
         var places = new List<Vector3>();
         for (var row = 0; row < 4; row++)
             for (var col = 0; col < 5; col++)
-                places.Add(new Vector3(-1.15f + col * 0.45f + (row % 2) * 0.12f, 0.42f - row * 0.4f, 1f));
+                places.Add(new Vector3(-1.15f + col * 0.45f + (row % 2) * 0.12f, 0.42f - row * RowStep, 1f));
         mananger._mudPos = places.ToArray();
 
         var vacuum = Tool<C_Vacuum>(edge.Node, "vacuum", Art(Level, "vacuum"), 0.46f, C_Vacuum.m_startPos, 0f, new Vector2(0, -0.19f));

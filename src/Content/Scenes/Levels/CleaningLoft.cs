@@ -14,9 +14,10 @@ internal static class CleaningLoft
 
     private static readonly Vector2[] WebAt = { new(-1.02f, 0.52f), new(0.55f, 0.62f), new(-0.35f, 0.22f) };
 
+    // Two rows on the floor boards; the lower one, grown in and pulsing, stays clear of the banner strip.
     private static readonly Vector2[] MudAt =
     {
-        new(-1.05f, -0.55f), new(-0.55f, -0.8f), new(-0.1f, -0.52f), new(0.35f, -0.8f), new(0.72f, -0.52f), new(-0.62f, -0.45f),
+        new(-1.05f, -0.5f), new(-0.7f, -0.66f), new(-0.3f, -0.5f), new(0.05f, -0.66f), new(0.45f, -0.5f), new(0.8f, -0.66f),
     };
 
     public static C_LevelMananger Build(Node root)

@@ -55,6 +55,8 @@ internal static class CleaningParts
         return n;
     }
 
+    public const float BubleHeight = 0.17f;
+
     /// <summary>The bubble pool, waiting far off screen until the washer lays its bubbles one by one.</summary>
     public static T[] Bubles<T>(Node root, int count, float z) where T : Component, new()
     {
@@ -64,10 +66,10 @@ internal static class CleaningParts
         {
             var node = Child(pool, "buble_" + i);
             node.Tag = "Buble";
-            var box = node.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.08f, 0.08f, 0.1f);
-            var picture = Picture(node, "mh_buble", Art("window", "buble_" + i % 3), Vector3.Zero, 0.17f, 2);
+            var picture = Picture(node, "mh_buble", Art("window", "buble_" + i % 3), Vector3.Zero, BubleHeight, 2);
             picture.Node.LocalScale = new Vector3(0, 0, 1);
+            // The cloth wipes what the child sees: the touch box is the bubble as drawn at rest.
+            node.AddComponent<BoxCollider>().Size = new Vector3(picture.DrawSize, 0.1f);
             bubles[i] = node.AddComponent<T>();
         }
         return bubles;

@@ -27,12 +27,12 @@ internal static class DishesShelf
         var panel = stage.AddComponent<C_DishesPanel>();
         panel.c_dishesMananger = m;
         var slide = Child(stage, "mh_panel", new Vector3(C_PanelMuve.m_outX, 0, 0));
-        Picture(slide, "picture", Art("panel"), new Vector3(0, 0, 4), 2f, 1);
+        PanelColumn(slide, "picture", Art("panel"), 0, 4);
         panel.c_panelMuve = slide.AddComponent<C_PanelMuve>();
         panel.c_panelMuve.ac_muve = Ease(C_PanelMuve.m_outX, m_panelX);
         var mask = Child(slide, "mh_mask").AddComponent<SpriteMask>();
         mask.Size = new Vector2(0.6f, 2f);
-        panel.mh_point = Points(slide, "mh_point", new(0, 0.72f), new(0, 0.24f), new(0, -0.24f), new(0, -0.72f));
+        panel.mh_point = Points(slide, "mh_point", PanelSlots(0));
         var waiting = Child(slide, "mh_parent", new Vector3(0, -1.4f, 0));
         var glow = ArtLibrary.Require(Art("glow"));
         panel.c_dishes = Clean.Select((name, i) =>

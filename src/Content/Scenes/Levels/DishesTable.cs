@@ -21,7 +21,7 @@ internal static class DishesTable
 
     private static readonly Vector2[] Mud =
     {
-        new(-1.15f, -0.3f), new(-0.7f, -0.2f), new(-0.25f, -0.35f), new(0.25f, -0.25f), new(0.8f, -0.4f), new(-0.8f, -0.75f), new(0.45f, -0.8f),
+        new(-1.15f, -0.3f), new(-0.7f, -0.2f), new(-0.25f, -0.35f), new(0.25f, -0.25f), new(0.8f, -0.4f), new(-0.8f, -0.64f), new(0.45f, -0.66f),
     };
 
     private static string Art(string name) => "Art/levels/tableKithen/" + name;

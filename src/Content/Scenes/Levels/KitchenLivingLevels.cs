@@ -31,12 +31,12 @@ public static class KitchenLivingLevels
     {
         Backdrop(root, "bg", "Art/levels/fridge/bg", 8f);
         var m = root.AddComponent<C_FridgeMananger>();
-        var panel = Picture(root, "mh_panel", "Art/levels/fridge/panel", new Vector3(PanelX, 0, 4), 2f, 1).Node;
+        var panel = PanelColumn(root, "mh_panel", "Art/levels/fridge/panel", PanelX, 4).Node;
         m.c_panelMuve = panel.AddComponent<C_PanelMuve>();
         m.c_panelMuve.ac_muve = Ease(C_PanelMuve.m_outX, PanelX);
         var mask = Child(root, "mh_mask", new Vector3(PanelX, 0, 0)).AddComponent<SpriteMask>();
         mask.Size = new Vector2(0.5f, 2f);
-        m.mh_point = Points(root, "mh_point", new(PanelX, 0.72f), new(PanelX, 0.24f), new(PanelX, -0.24f), new(PanelX, -0.72f));
+        m.mh_point = Points(root, "mh_point", PanelSlots(PanelX));
         var waiting = Child(root, "mh_parent", new Vector3(PanelX, -1.4f, 0));
         // Shelf by kind: milk, juice and cheese on top, jam and fish in the middle, apple and carrot in the crisper.
         var places = new Vector2[] { new(-0.88f, 0.57f), new(0.08f, 0.57f), new(-0.75f, -0.56f), new(-0.2f, -0.56f), new(-0.85f, 0.01f), new(-0.22f, 0.01f), new(-0.4f, 0.57f) };
@@ -61,8 +61,9 @@ public static class KitchenLivingLevels
     {
         Backdrop(root, "bg", "Art/levels/stove/bg", 8f);
         var m = root.AddComponent<C_StoveMananger>();
-        // Lying on the floor at the start; hung on the rail hooks when done.
-        var burner = new[] { ("kettle", new Vector2(-1.0f, -0.74f), new Vector2(-0.75f, 0.6f)), ("pan", new Vector2(-0.05f, -0.78f), new Vector2(0f, 0.6f)), ("ladle", new Vector2(0.95f, -0.74f), new Vector2(0.75f, 0.6f)) };
+        // Lying on the floor at the start, popping in clear of the banner strip; hung on the rail hooks when done.
+        var floor = ClearOfStrip(StoveItemHeight, PopPeak);
+        var burner = new[] { ("kettle", new Vector2(-1.0f, floor + 0.02f), new Vector2(-0.75f, 0.6f)), ("pan", new Vector2(-0.05f, floor), new Vector2(0f, 0.6f)), ("ladle", new Vector2(0.95f, floor + 0.02f), new Vector2(0.75f, 0.6f)) };
         m.mh_point = Points(root, "mh_point", burner.Select(b => b.Item2).ToArray());
         m.c_dishes = burner.Select(b => Dish(root, m, b.Item1, b.Item3)).ToArray();
         // The trolley's two shelves: the pots ride in on them from the right. The boards sit right of their nodes so
@@ -96,8 +97,10 @@ public static class KitchenLivingLevels
     {
         Backdrop(root, "bg", "Art/levels/shoes/bg", 8f);
         var m = root.AddComponent<C_ShoesMananger>();
+        // One row on the floor in front of the rack, staggered a little, popping in clear of the banner strip.
+        var floor = ClearOfStrip(ShoeHeight, PopPeak);
         m.mh_startTransform = Points(root, "mh_startTransform",
-            new(-1.08f, -0.64f), new(-0.65f, -0.86f), new(-0.22f, -0.64f), new(0.22f, -0.86f), new(0.65f, -0.64f), new(1.08f, -0.86f));
+            new(-1.08f, floor), new(-0.65f, floor + 0.04f), new(-0.22f, floor), new(0.22f, floor + 0.04f), new(0.65f, floor), new(1.08f, floor + 0.04f));
         // The rack's two shelves: three pairs on top, two below.
         var places = new Vector2[] { new(-0.25f, 0.37f), new(0.35f, 0.37f), new(0.95f, 0.37f), new(0.05f, -0.17f), new(0.65f, -0.17f) };
         m.c_shoesMover = ShoeNames.Select((name, i) =>
@@ -113,13 +116,15 @@ public static class KitchenLivingLevels
 
     private static readonly (string name, int box)[] Toys = { ("ball", 0), ("cube", 0), ("car", 0), ("teddy", 1), ("duck", 1), ("bunny", 1) };
 
+    private const float BoxHeight = 0.45f;
+
     private static C_SofaMananger Sofa(Node root)
     {
         Backdrop(root, "bg", "Art/levels/sofa/bg", 8f);
         var m = root.AddComponent<C_SofaMananger>();
         m.mh_box = Enumerable.Range(0, 2).Select(k =>
         {
-            var box = Picture(root, "box_" + k, $"Art/levels/sofa/box_{k}", new Vector3(0, -0.72f, 2), 0.45f, 5);
+            var box = Picture(root, "box_" + k, $"Art/levels/sofa/box_{k}", new Vector3(0, ClearOfStrip(BoxHeight), 2), BoxHeight, 5);
             box.Node.AddComponent<BoxCollider>().Size = new Vector3(box.DrawSize.X, box.DrawSize.Y, 0.2f);
             return box.Node;
         }).ToArray();

@@ -50,12 +50,28 @@ internal static class KitchenLivingParts
         return target;
     }
 
+    // A panel column's art frames four compartments at these heights of a two-unit picture. Drawn a little shorter
+    // and higher than the view, its lowest compartment clears the banner strip.
+    private static readonly float[] CompartmentY = { 0.72f, 0.24f, -0.24f, -0.72f };
+    public const float m_columnHeight = 1.9f;
+    public const float m_columnMiddle = 0.05f;
+
+    /// <summary>A sliding panel's column picture.</summary>
+    public static SpriteRenderer PanelColumn(Node parent, string name, string art, float x, float z) =>
+        Picture(parent, name, art, new Vector3(x, m_columnMiddle, z), m_columnHeight, 1);
+
+    /// <summary>The middles of the column's four compartments, top down.</summary>
+    public static Vector2[] PanelSlots(float x) => CompartmentY.Select(y => new Vector2(x, m_columnMiddle + y * m_columnHeight / 2f)).ToArray();
+
     public static Node[] Points(Node parent, string name, params Vector2[] at) =>
         at.Select((p, i) => Child(parent, name + "_" + i, new Vector3(p, 0))).ToArray();
 
     /// <summary>A two-key curve that eases from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static AnimationCurve Ease(float from, float to) => AnimationCurve.EaseInOut(0, from, 1, to);
 
+    /// <summary>How far <see cref="Pop"/> overshoots.</summary>
+    public const float PopPeak = 1.12f;
+
     /// <summary>A grow-in that overshoots a little before it settles.</summary>
-    public static AnimationCurve Pop() => new(new Keyframe(0, 0), new Keyframe(0.7f, 1.12f), new Keyframe(1, 1));
+    public static AnimationCurve Pop() => new(new Keyframe(0, 0), new Keyframe(0.7f, PopPeak), new Keyframe(1, 1));
 }

@@ -31,12 +31,11 @@ internal static class KitchenLivingTv
             d.c_target = Target(slot.Node, "target", "Art/levels/tv/glow", new Vector3(0, 0, -0.5f), 0.3f);
             return d;
         }).ToArray();
-        var button = Button<C_DVDButton>(root, "mh_dvdButton", "Art/levels/tv/play_off", new Vector3(0, -0.72f, 1), 0.26f, 6);
+        var button = Button<C_DVDButton>(root, "mh_dvdButton", "Art/levels/tv/play_off", new Vector3(0, ClearOfStrip(0.26f), 1), 0.26f, 6);
         button.c_tvMananger = m;
         button.mh_spriteRenderer = button.GetComponent<SpriteRenderer>();
         button.ms_sprite = Frames("Art/levels/tv/play_off", "Art/levels/tv/play_on");
         button.mh_arrowParent = button.Node;
-        button.mh_BGSaund = C_SaundMananger.mc_this?.mh_bgSaund;
         button.ma_spiker = new[] { -1f, 1f }.Select(side =>
         {
             var r = Picture(root, "speaker", "Art/levels/tv/speaker_0", new Vector3(0.85f * side, 0.06f, 5), 0.42f, 1);

@@ -11,10 +11,18 @@ internal static class StairsScene
 {
     public const float m_stairsX = -0.25f;
 
-    /// <summary>The heights of the five planks, bottom up; the gaps are planks 1, 2 and 4.</summary>
-    public static readonly float[] PlankY = { -0.56f, -0.28f, 0f, 0.28f, 0.56f };
+    /// <summary>
+    /// The stairs picture's middle: high enough that its lowest plank shows above the tool panel, which in turn
+    /// rests clear of the banner strip.
+    /// </summary>
+    public const float m_stairsY = 0.22f;
+
+    /// <summary>The heights of the five planks, bottom up, as drawn in the stairs picture; the gaps are planks 1, 2 and 4.</summary>
+    public static readonly float[] PlankY = { m_stairsY - 0.66f, m_stairsY - 0.38f, m_stairsY - 0.1f, m_stairsY + 0.18f, m_stairsY + 0.46f };
 
     public static readonly int[] Gaps = { 1, 2, 4 };
+
+    private const float PanelHeight = 0.34f;
 
     /// <summary>Where the planks meet the side beams, from the stairs' middle: a fastener goes at each end.</summary>
     public const float m_holeX = 0.34f;
@@ -22,7 +30,7 @@ internal static class StairsScene
     public static C_StairsMananger Build(Node root)
     {
         Backdrop(root, "bg", Art("bg"), 8f);
-        Picture(root, "stairs", Art("stairs"), new Vector3(m_stairsX, 0.1f, 5f), 1.8f);
+        Picture(root, "stairs", Art("stairs"), new Vector3(m_stairsX, m_stairsY, 5f), 1.8f);
         var mananger = root.AddComponent<C_StairsMananger>();
 
         var gaps = new List<C_StepTarget>();
@@ -35,7 +43,9 @@ internal static class StairsScene
         }
 
         var panel0 = Child(root, "mh_panel_0", new Vector3(0, C_StairsMananger.m_panel0Out, 0.5f));
-        Picture(panel0, "board", Art("panel_0"), Vector3.Zero, 0.38f);
+        Picture(panel0, "board", Art("panel_0"), Vector3.Zero, PanelHeight);
+        // The lower panel rests with its board and icons clear of the banner strip.
+        mananger.ac_panel_0_move = AnimationCurve.EaseInOut(0, C_StairsMananger.m_panel0Out, 1, ClearOfStrip(PanelHeight));
         var panel1 = Child(root, "mh_panel_1", new Vector3(C_StairsMananger.m_panel1Out, 0.1f, 0.5f));
         Picture(panel1, "board", Art("panel_1"), Vector3.Zero, 1.3f);
         mananger.mh_panel_0 = panel0;
@@ -43,9 +53,9 @@ internal static class StairsScene
 
         mananger.c_instrumentSelection = new[]
         {
-            Icon(panel0, mananger, 0, "icon_step", new Vector3(-0.55f, 0, -0.1f), 0.28f),
-            Icon(panel0, mananger, 1, "icon_nail", new Vector3(0, 0, -0.1f), 0.3f),
-            Icon(panel0, mananger, 2, "icon_screw", new Vector3(0.55f, 0, -0.1f), 0.3f),
+            Icon(panel0, mananger, 0, "icon_step", new Vector3(-0.5f, 0, -0.1f), 0.25f),
+            Icon(panel0, mananger, 1, "icon_nail", new Vector3(0, 0, -0.1f), 0.27f),
+            Icon(panel0, mananger, 2, "icon_screw", new Vector3(0.5f, 0, -0.1f), 0.27f),
             Icon(panel1, mananger, 3, "icon_slot", new Vector3(0, HammerIconY, -0.1f), 0.5f),
             Icon(panel1, mananger, 4, "icon_slot", new Vector3(0, ScrewdriverIconY, -0.1f), 0.5f),
         };

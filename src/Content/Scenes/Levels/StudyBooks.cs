@@ -11,14 +11,18 @@ internal static class StudyBooks
 {
     private const int Books = 6;
     private const float BookHeight = 0.38f;
-    private const float RowY = -0.68f;
+    private const float RugHeight = 0.24f;
+    private const float RugDrop = 0.17f;
+
+    // The rug under the row is the lowest thing on screen: it keeps clear of the banner strip.
+    private static readonly float RowY = ClearOfStrip(RugHeight) + RugDrop;
 
     public static C_LevelMananger Build(Node root)
     {
         Room(root);
         var mananger = root.AddComponent<C_BookMananger>();
         Picture(root, "bookcase", "Art/levels/books/bookcase", new Vector3(0, 0.32f, 3f), 1.2f);
-        Picture(root, "rug", "Art/levels/books/bench", new Vector3(0, RowY - 0.17f, 1f), 0.24f);
+        Picture(root, "rug", "Art/levels/books/bench", new Vector3(0, RowY - RugDrop, 1f), RugHeight);
         mananger.mh_point = Points(root, "mh_point_", new(-0.9f, RowY), new(-0.3f, RowY), new(0.3f, RowY), new(0.9f, RowY));
         // Waiting books sit off the right edge on the queue's row, so they slide in along it.
         var waiting = Child(root, "mh_parent", new Vector3(2.7f, RowY, 0));

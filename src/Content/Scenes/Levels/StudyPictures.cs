@@ -28,7 +28,7 @@ internal static class StudyPictures
         mananger.c_targetPictures = pieceWall;
         mananger.mh_targetTransform = slots;
         mananger.mh_pointStart = Points(root, "mh_pointStart_",
-            new(-1.1f, -0.62f), new(-0.55f, -0.68f), new(0, -0.6f), new(0.55f, -0.68f), new(1.1f, -0.62f));
+            new(-1.1f, -0.56f), new(-0.55f, -0.59f), new(0, -0.52f), new(0.55f, -0.59f), new(1.1f, -0.56f));
         var targets = new Node[Names.Length];
         var pictures = new C_PicturesMover[Names.Length];
         for (var i = 0; i < Names.Length; i++)

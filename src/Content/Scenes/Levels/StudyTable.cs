@@ -21,7 +21,7 @@ internal static class StudyTable
         mananger.mt_tableBase = table;
         mananger.ac_muve = Keys((0, -1.7f), (0.8f, 0.1f), (1, 0.05f));
         mananger.mh_startTransform = Points(root, "mh_startTransform_",
-            new(-1.15f, -0.72f), new(-0.7f, -0.6f), new(-0.23f, -0.74f), new(0.23f, -0.6f), new(0.7f, -0.74f), new(1.15f, -0.62f));
+            new(-1.15f, -0.61f), new(-0.7f, -0.5f), new(-0.23f, -0.62f), new(0.23f, -0.5f), new(0.7f, -0.62f), new(1.15f, -0.52f));
         var objects = new C_TableObjMover[Names.Length];
         for (var i = 0; i < Names.Length; i++)
         {

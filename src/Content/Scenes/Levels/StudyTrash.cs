@@ -37,8 +37,8 @@ internal static class StudyTrash
         mananger.ac_boxMove = Keys((0, C_TrashMananger.m_boxOutX), (0.75f, -0.5f), (1, -0.42f));
 
         mananger.mh_pointStart = Points(root, "mh_pointStart_",
-            new(-1.2f, -0.7f), new(-0.75f, -0.5f), new(-0.3f, -0.75f), new(0.15f, -0.52f),
-            new(0.6f, -0.74f), new(-1.05f, -0.25f), new(0.3f, -0.2f));
+            new(-1.2f, -0.64f), new(-0.75f, -0.44f), new(-0.3f, -0.65f), new(0.15f, -0.46f),
+            new(0.6f, -0.64f), new(-1.05f, -0.2f), new(0.3f, -0.16f));
         var pieces = new C_TrashMover[Names.Length];
         for (var i = 0; i < Names.Length; i++)
         {

@@ -18,14 +18,20 @@ public sealed class C_Dishes_2 : C_Touch, IBotDrag
 
     public void StartGame(Node parent)
     {
+        f_Park(parent);
+        _startPos = parent.Position;
+        StartRoutine(IEActiv);
+    }
+
+    /// <summary>Back on <paramref name="parent"/>, untouchable, its place empty: how a pot waits on its trolley.</summary>
+    public void f_Park(Node parent)
+    {
         StopAllRoutines();
         f_OffOn(false);
-        _startPos = parent.Position;
         Node.SetParent(parent);
         Node.LocalPosition = Vector3.Zero;
         Node.LocalRotation = 0;
         c_target?.StartGame();
-        StartRoutine(IEActiv);
     }
 
     private IEnumerator IEActiv()

@@ -15,6 +15,8 @@ public sealed class C_Dishes_3 : C_Touch, IBotDrag
     public AnimationCurve ac_scaleStart = AnimationCurve.EaseInOut(0, 0, 1, 1);
     public AnimationCurve ac_returnX = AnimationCurve.EaseInOut(0, 0, 1, 0);
     public AnimationCurve ac_returnY = AnimationCurve.EaseInOut(0, 0, 1, 0);
+    public const float m_usedRate = 5f;
+
     public string _name = "";
     public int _id;
     public Vector3 _startPos;
@@ -60,13 +62,25 @@ public sealed class C_Dishes_3 : C_Touch, IBotDrag
     private IEnumerator IEUsed()
     {
         StopRoutine(nameof(IEActiv));
+        // Taken while it grew in: it grows the rest of the way as it flies, and lands at full size.
+        StartRoutine(IEFullSize);
         f_OffOn(false);
         var p = c_target!.ChangePos();
-        yield return LevelFlights.World(Node, ac_returnX, ac_returnY, new Vector2(p.X, p.Y), p.Z, 5f);
+        yield return LevelFlights.World(Node, ac_returnX, ac_returnY, new Vector2(p.X, p.Y), p.Z, m_usedRate);
         C_Particle.f_ActivParticle(Node.Position, -1f);
         if (mh_parent is not null)
             Node.SetParent(mh_parent, keepWorldPosition: true);
         c_tableKithenMananger?.AddCount(_id);
+    }
+
+    private IEnumerator IEFullSize()
+    {
+        var from = Node.LocalScale.X;
+        return Sweep.Run(m_usedRate, s =>
+        {
+            var c = from + (1f - from) * Math.Min(s, 1f);
+            Node.LocalScale = new Vector3(c, c, 1);
+        });
     }
 
     private IEnumerator IEReturn()

@@ -23,8 +23,9 @@ public sealed class C_StoveMananger : C_LevelMananger
         _count = c_dishes.Length;
         foreach (var carrier in mh_pots)
             carrier.LocalPosition = carrier.LocalPosition with { X = m_potsOutX };
-        foreach (var pot in c_dishesPots)
-            pot.f_OffOn(false);
+        // A pot placed in an earlier play goes back on its trolley, so it rides out of view with it.
+        for (var k = 0; k < c_dishesPots.Length && k < mh_potsParent.Length; k++)
+            c_dishesPots[k].f_Park(mh_potsParent[k]);
     }
 
     public void AddCount()

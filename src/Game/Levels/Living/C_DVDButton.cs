@@ -7,6 +7,9 @@ namespace TidyHouse.Game;
 public sealed class C_DVDButton : Component, IBotTap
 {
     public C_TVMananger? c_tvMananger;
+
+    /// <summary>The music the show turns down, looked up when the level starts: the sound manager that plays it
+    /// registers only once the scene is up, and a copy taken while building would outlive a reloaded scene.</summary>
     public AudioChannel? mh_BGSaund;
     public Node? mh_particle_left;
     public Node? mh_particle_right;
@@ -21,6 +24,7 @@ public sealed class C_DVDButton : Component, IBotTap
     public void StartGame()
     {
         StopAllRoutines();
+        mh_BGSaund = C_SaundMananger.mc_this is { IsAlive: true } saund ? saund.mh_bgSaund : null;
         _activ = false;
         foreach (var a in ma_spiker)
             a.Enabled = false;

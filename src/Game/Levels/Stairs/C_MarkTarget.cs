@@ -105,10 +105,10 @@ public sealed class C_MarkTarget : Component
                 SetHead(new Vector3(head.X - 0.1f, head.Y - 0.1f, 1));
                 return false;
             }
-            Paint(Color.White);
-            // The list goes first, so the hammer flying home already knows whether nails are left.
-            c_hammer?.RemuveMark(this);
+            // Done before the nail leaves the list: the hammer flying home counts it as waiting and plays its click.
             c_hammer?.f_DoneWork();
+            Paint(Color.White);
+            c_hammer?.RemuveMark(this);
         }
         else
         {

@@ -1,4 +1,4 @@
-using System.Net.NetworkInformation;
+using TidyHouse.Engine;
 using Zelm.Ads.SDK;
 using Zelm.Net;
 
@@ -48,11 +48,13 @@ public sealed class ExampleGameTop : ExampleOnScreen
         ScenarioGameTop._get?.RunLoadNextAdUnit();
     }
 
-    /// <summary>Panels are not counted; the showing event goes only when the device is online.</summary>
+    /// <summary>Panels are not counted; the showing event goes once per display, and only when the device is online.</summary>
     public override void OnShowing()
     {
-        if (m_isSendEventOnShowing && NetworkInterface.GetIsNetworkAvailable())
-            SendEventShowing();
+        if (!m_isSendEventOnShowing || !Device.isNetworkAvailable)
+            return;
+        m_isSendEventOnShowing = false;
+        SendEventShowing();
     }
 
     public override void OnClicked()

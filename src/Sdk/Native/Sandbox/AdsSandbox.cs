@@ -24,6 +24,7 @@ public sealed class AdsSandbox : ISandboxUser, IDisposable
     private bool m_isFocused = true;
     private bool m_isPausedByApp;
     private int m_nextId;
+    private World? m_followed;
 
     private AdsSandbox(AdsSandboxOptions options)
     {
@@ -60,14 +61,28 @@ public sealed class AdsSandbox : ISandboxUser, IDisposable
         return sandbox;
     }
 
+    /// <summary>Puts a manual loop on the game's clock: every frame of the world moves it by the frame's time.</summary>
+    public void FollowFrames(World world)
+    {
+        if (Options.IsThreaded)
+            throw new InvalidOperationException("a threaded sandbox loop keeps its own time");
+        m_followed = world;
+        world.FrameStarting += AdvanceLoop;
+    }
+
     /// <summary>Takes the plug-in out of the native layer and ends its thread.</summary>
     public void Dispose()
     {
+        if (m_followed is not null)
+            m_followed.FrameStarting -= AdvanceLoop;
+        m_followed = null;
         foreach (var name in ml_classNames)
             NativeBridge.Unregister(name);
         NativeStatics.Unregister(NativePlayer.m_className, NativePlayer.m_fieldCurrentActivity);
         Loop.Dispose();
     }
+
+    private void AdvanceLoop(float seconds) => Loop.Advance(seconds);
 
     internal double Draw() => m_random.NextDouble();
 

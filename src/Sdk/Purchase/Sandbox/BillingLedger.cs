@@ -104,12 +104,28 @@ public sealed class BillingLedger
 
     private void Load()
     {
+        if (AtomicFile.IsFolder(FilePath))
+        {
+            Log.Error($"Billing ledger \"{FilePath}\" is a folder, not a file: the sandbox store starts with no purchases and cannot keep new ones.");
+            return;
+        }
         if (AtomicFile.Read(FilePath, Parse) is { } problem)
             KeepAside(problem);
     }
 
-    /// <summary>Reads the purchases; returns what is wrong with the file, or null. Good entries are kept either way.</summary>
+    /// <summary>
+    /// Reads the purchases; returns what is wrong with the file, or null. Good entries are kept when the file reads
+    /// to its end; a reader that throws halfway leaves none behind.
+    /// </summary>
     private string? Parse(byte[] bytes)
+    {
+        var read = new List<BillingRecord>();
+        var problem = Parse(bytes, read);
+        ml_records.AddRange(read);
+        return problem;
+    }
+
+    private static string? Parse(byte[] bytes, List<BillingRecord> read)
     {
         JsonDocument doc;
         try
@@ -131,7 +147,7 @@ public sealed class BillingLedger
             foreach (var entry in list.EnumerateArray())
             {
                 if (Read(entry) is { } record)
-                    ml_records.Add(record);
+                    read.Add(record);
                 else
                     problem ??= $"purchase {index} is not readable";
                 index++;
@@ -163,6 +179,7 @@ public sealed class BillingLedger
             return;
         }
         KeptAsidePath = aside;
-        Log.Error($"Billing ledger \"{FilePath}\" is damaged: {problem}. Kept it as \"{aside}\"; {ml_records.Count} readable purchases kept.");
+        var kept = ml_records.Count == 0 ? "starting with no purchases" : $"{ml_records.Count} readable purchases kept";
+        Log.Error($"Billing ledger \"{FilePath}\" is damaged: {problem}. Kept it as \"{aside}\"; {kept}.");
     }
 }

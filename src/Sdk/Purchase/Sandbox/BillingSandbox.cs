@@ -9,7 +9,8 @@ namespace Zelm.Purchase.Sandbox;
 /// <summary>
 /// Our own billing plug-in for the desktop. It answers the bridge's calls by name on its own thread, like a device
 /// plug-in; it sells its catalogue at test prices, asks a grown-up through the sheet before every purchase, and keeps
-/// what was bought in the ledger, which a restore reports per product type.
+/// what was bought in the ledger, which a restore reports per product type. The world it was made in counts its
+/// queued work as under way, so a headless frame waits for its answers as for a server's.
 /// </summary>
 public sealed class BillingSandbox : INativeObject, IDisposable
 {
@@ -25,6 +26,7 @@ public sealed class BillingSandbox : INativeObject, IDisposable
     private readonly HashSet<string> ml_registered = new(StringComparer.Ordinal);
     private readonly BlockingCollection<Action> m_work = new();
     private readonly Thread m_thread;
+    private readonly OutsideWork? m_outside = World.Current?.Outside;
     private BillingPurchaseRequest? m_pending;
 
     public BillingSandbox(INativeProxy _proxy, BillingLedger _ledger, IBillingSheet _sheet, IReadOnlyList<BillingProduct> _catalogue)
@@ -78,8 +80,34 @@ public sealed class BillingSandbox : INativeObject, IDisposable
 
     private void Enqueue(Action work)
     {
-        if (!m_work.IsAddingCompleted)
-            m_work.Add(work);
+        if (m_work.IsAddingCompleted)
+            return;
+        // Work in hand cannot be called off: told to give up, it is simply no longer waited for.
+        var ticket = m_outside?.Begin(() => { });
+        void Done()
+        {
+            if (ticket is { } t)
+                m_outside!.End(t);
+        }
+        try
+        {
+            m_work.Add(() =>
+            {
+                try
+                {
+                    work();
+                }
+                finally
+                {
+                    Done();
+                }
+            });
+        }
+        catch (InvalidOperationException)
+        {
+            // Closed meanwhile: the work will never run.
+            Done();
+        }
     }
 
     private void Run()
@@ -151,7 +179,7 @@ public sealed class BillingSandbox : INativeObject, IDisposable
             return;
         }
         var record = new BillingRecord(product.Id, (int)product.Type, "SANDBOX." + Guid.NewGuid().ToString("N")[..16].ToUpperInvariant(),
-            "sandbox-" + Guid.NewGuid().ToString("N"), DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), (int)EPurchaseState._PURCHASED, 1, true);
+            "sandbox-" + Guid.NewGuid().ToString("N"), (long)(Device.utcNow - DateTime.UnixEpoch).TotalMilliseconds, (int)EPurchaseState._PURCHASED, 1, true);
         // Nothing is reported as bought unless the ledger holds it: otherwise the purchase would vanish at the next start.
         if (!m_ledger.Add(record))
         {
