@@ -59,6 +59,9 @@ public sealed class World
     public IReadOnlyList<Node> Roots => _roots;
     public IReadOnlyList<Component> AllComponents => _components;
 
+    /// <summary>Changes whenever a component joins or leaves the world: lists drawn from it are out of date.</summary>
+    public int ComponentsVersion { get; private set; }
+
     /// <summary>
     /// A screen about to be shown (a switch has begun): a host that draws starts making its pictures now, so the
     /// frame that first shows it does not wait for them. Without one the request is simply kept until the node goes.
@@ -194,12 +197,14 @@ public sealed class World
             return;
         c.Sequence = ++_sequence;
         _components.Add(c);
+        ComponentsVersion++;
         _updateListDirty = true;
     }
 
     private void Forget(Component c)
     {
         _components.Remove(c);
+        ComponentsVersion++;
         _pendingStart.Remove(c);
         _updateListDirty = true;
         c.Sequence = 0;

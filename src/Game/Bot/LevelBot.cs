@@ -44,7 +44,9 @@ public sealed partial class LevelBot
     /// <summary>One step; call once before each frame.</summary>
     public void Tick()
     {
-        var items = Items();
+        RefreshKinds();
+        var items = _items;
+        Playable(_dragKinds, items);
         // A switch takes no presses; a press now would be lost and count as a try.
         if (_step == E_Step.Idle && _scrubTool is null && !_picking && C_GameMananger.f_InputLocked)
         {
@@ -77,15 +79,6 @@ public sealed partial class LevelBot
                 break;
         }
         Remember(items);
-    }
-
-    private List<C_Touch> Items()
-    {
-        var list = new List<C_Touch>();
-        foreach (var t in _world.FindComponents<C_Touch>())
-            if (t is IBotDrag && Under(t.Node))
-                list.Add(t);
-        return list;
     }
 
     private bool Under(Node n)
@@ -178,9 +171,9 @@ public sealed partial class LevelBot
 
     private void TryTap()
     {
-        foreach (var c in _world.FindComponents<Component>())
+        foreach (var c in _tapKinds)
         {
-            if (c is not IBotTap { f_BotArmed: true } || !Under(c.Node))
+            if (c is not IBotTap { f_BotArmed: true } || !Playable(c))
                 continue;
             if (TapPoint(c) is not { } at)
                 continue;
@@ -195,7 +188,9 @@ public sealed partial class LevelBot
     /// <summary>A point of the item's box where the press ray meets this box first, or null when it is covered.</summary>
     private Vector2? PressPoint(BoxCollider box)
     {
-        foreach (var p in Candidates(box))
+        Span<Vector2> points = stackalloc Vector2[9];
+        Candidates(box, points);
+        foreach (var p in points)
             if (Physics.Raycast(_world, new Vector3(p, _world.Camera.Position.Z), C_TouchController.m_rayLength, out var hit) && hit.collider == box)
                 return p;
         return null;
@@ -204,28 +199,17 @@ public sealed partial class LevelBot
     /// <summary>A point where a pointer press lands on the piece's own collider.</summary>
     private Vector2? TapPoint(Component piece)
     {
+        Span<Vector2> points = stackalloc Vector2[9];
         foreach (var col in piece.Node.Components)
         {
             if (col is not Collider { IsActiveAndEnabled: true } collider)
                 continue;
-            foreach (var p in Candidates(collider))
+            Candidates(collider, points);
+            foreach (var p in points)
                 if (Physics.PointerTarget(_world, p) == collider)
                     return p;
         }
         return null;
-    }
-
-    /// <summary>The box's centre first, then points part-way to its corners.</summary>
-    private static IEnumerable<Vector2> Candidates(Collider c)
-    {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        c.Corners(corners);
-        var centre = (corners[0] + corners[1] + corners[2] + corners[3]) / 4;
-        var points = new List<Vector2> { centre };
-        foreach (var k in new[] { 0.4f, 0.75f })
-            foreach (var corner in corners)
-                points.Add(Vector2.Lerp(centre, corner, k));
-        return points;
     }
 
     private Vector2 Screen(Vector2 world) => _world.Camera.WorldToScreen(new Vector3(world, 0f));

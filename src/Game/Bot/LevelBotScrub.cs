@@ -30,10 +30,8 @@ public sealed partial class LevelBot
             ScrubStep();
             return true;
         }
-        var tools = new List<C_Touch>();
-        foreach (var t in _world.FindComponents<C_Touch>())
-            if (t is IBotScrub && Under(t.Node))
-                tools.Add(t);
+        var tools = _tools;
+        Playable(_scrubKinds, tools);
         var started = free && TryScrub(tools);
         foreach (var t in tools)
             _scrubLast[t] = t.Node.Position;
