@@ -78,7 +78,7 @@ public static class AppRunner
                     _ = GameContent.PrepareSoundsAsync();
                 if (options.Autoplay)
                     bot ??= new LevelBot(w);
-                if (!options.Headless && w.FrameCount % TrimEveryFrames == 0)
+                if (!options.Headless && w.FrameCount > 0 && w.FrameCount % TrimEveryFrames == 0)
                     CHeap.Trim();
                 bot?.Tick();
                 referee?.Tick(w);
