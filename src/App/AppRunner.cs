@@ -19,6 +19,13 @@ public static class AppRunner
     {
         if (options.ExportSoundsDir is { } exportDir)
             return SoundExport.WriteAll(new SoundBook(), exportDir) == SoundBook.AllPaths.Count ? 0 : 1;
+        var folder = options.DataDir ?? FileStore.DefaultFolder();
+        using var folderLock = DataFolderLock.TryTake(folder);
+        if (folderLock is null)
+        {
+            Console.WriteLine($"Tidy House is already running on the data folder \"{folder}\"; this start ends here.");
+            return 0;
+        }
         // The SVG reader's first use is slow; it loads while everything else gets ready. Headless there is no first
         // frame to keep free, and the game scene soon needs its sounds: every core makes them at once.
         if (!options.Headless)
@@ -29,14 +36,15 @@ public static class AppRunner
         TimeProvider? serverClock = options.Headless ? new PlatformClock(platform) : null;
         // The server comes up while the window opens; the SDK first needs it once the splash asks for the services.
         var serverStart = Task.Run(() => ServerSetup.ConfigureAsync(SdkConfiguration.LoadShipped(), options.Servers, serverClock));
-        var folder = options.DataDir ?? FileStore.DefaultFolder();
         AdsSandbox? adsSandbox = null;
+        QuitPath? quitPath = null;
         World Build()
         {
             var world = new World(platform, options.Seed)
             {
                 Store = new FileStore(folder),
             };
+            quitPath = new QuitPath(world);
             GameContent.Install(world);
             if (!options.Headless)
                 StoreSheetBuilder.InstallSandbox(folder);
@@ -90,6 +98,7 @@ public static class AppRunner
                     BeforeStep = BeforeStep,
                     MixGain = Mastering.MixGain,
                 });
+            QuitPath.FinishReports();
             world.Store.Save();
             // A finished run leaves no live singletons for whatever runs next in this process.
             world.DestroyAll();
@@ -102,6 +111,7 @@ public static class AppRunner
         }
         finally
         {
+            quitPath?.Dispose();
             adsSandbox?.Dispose();
             var server = serverStart.GetAwaiter().GetResult();
             server?.DisposeAsync().AsTask().GetAwaiter().GetResult();

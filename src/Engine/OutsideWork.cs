@@ -59,7 +59,27 @@ public sealed class OutsideWork
                 return true;
             late = _inFlight.Values.ToArray();
         }
-        foreach (var expire in late)
+        Expire(late);
+        lock (_gate)
+        {
+            if (!WaitLocked(GiveUpGrace))
+                Log.Warn($"Outside work: {_inFlight.Count} exchange(s) still under way after giving up; the frame goes on.");
+        }
+        return false;
+    }
+
+    /// <summary>Tells every exchange under way to give up now, as its own timeout would: the app is quitting.</summary>
+    public void GiveUpAll()
+    {
+        Action[] late;
+        lock (_gate)
+            late = _inFlight.Values.ToArray();
+        Expire(late);
+    }
+
+    private static void Expire(Action[] exchanges)
+    {
+        foreach (var expire in exchanges)
         {
             try
             {
@@ -70,12 +90,6 @@ public sealed class OutsideWork
                 Log.Error($"Outside work: giving up an exchange failed: {e}");
             }
         }
-        lock (_gate)
-        {
-            if (!WaitLocked(GiveUpGrace))
-                Log.Warn($"Outside work: {_inFlight.Count} exchange(s) still under way after giving up; the frame goes on.");
-        }
-        return false;
     }
 
     private bool WaitLocked(TimeSpan bound)

@@ -47,6 +47,16 @@ public sealed class RoutineScheduler
                 r.Stop();
     }
 
+    /// <summary>How many routines of this name are still running on the component.</summary>
+    public int CountRunning(Component owner, string name)
+    {
+        var count = 0;
+        foreach (var r in _running)
+            if (!r.IsDone && r.Owner == owner && r.Name == name)
+                count++;
+        return count;
+    }
+
     internal bool IsRunning(Component owner, string name)
     {
         foreach (var r in _running)

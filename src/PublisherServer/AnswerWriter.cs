@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Text;
 using Microsoft.AspNetCore.Http;
 
@@ -8,6 +9,9 @@ internal static class AnswerWriter
 {
     // Cut off inside a queue's rule, so no JSON reader accepts it.
     private const string BrokenJson = "{\"Q\":[{\"A\":0,\"R\":[{\"U\":";
+
+    // Trailing blanks keep the answer valid JSON; stored, not compressed, they make it larger than any client takes.
+    private const int PaddingChars = 2 << 20;
 
     /// <summary>Writes the answer and returns whether the body went out gzip-compressed.</summary>
     public static async Task<bool> WriteAsync(HttpContext context, Answer answer, Fault? fault, bool acceptsGzip)
@@ -28,15 +32,24 @@ internal static class AnswerWriter
             await Send(response, code, answer.ContentType, [], gzip: false, context.RequestAborted);
             return false;
         }
-        if (fault?.CorruptGzip == true)
+        if (fault is { CorruptGzip: true } or { GzipBomb: true })
         {
-            await Send(response, code, answer.ContentType, Gzip.Corrupt(), gzip: true, context.RequestAborted);
+            await Send(response, code, answer.ContentType, fault.GzipBomb ? Gzip.Bomb : Gzip.Corrupt(), gzip: true, context.RequestAborted);
+            return true;
+        }
+        if (fault?.TruncatedGzip == true)
+        {
+            var whole = Gzip.Compress(answer.Body);
+            await Send(response, code, answer.ContentType, whole[..(whole.Length / 2)], gzip: true, context.RequestAborted);
             return true;
         }
 
         var body = fault?.MalformedJson == true ? BrokenJson : answer.Body;
+        var oversize = fault?.OversizeBody == true;
+        if (oversize)
+            body += new string(' ', PaddingChars);
         var gzip = answer.Compressible && acceptsGzip;
-        var bytes = gzip ? Gzip.Compress(body) : Encoding.UTF8.GetBytes(body);
+        var bytes = gzip ? Gzip.Compress(body, oversize ? CompressionLevel.NoCompression : CompressionLevel.Optimal) : Encoding.UTF8.GetBytes(body);
         await Send(response, code, answer.ContentType, bytes, gzip, context.RequestAborted);
         return gzip;
     }

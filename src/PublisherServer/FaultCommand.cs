@@ -8,8 +8,11 @@ internal sealed record FaultCommand(
     bool EmptyBody = false,
     bool MalformedJson = false,
     bool CorruptGzip = false,
+    bool TruncatedGzip = false,
+    bool GzipBomb = false,
+    bool OversizeBody = false,
     int? Times = null)
 {
     public Fault ToFault() => new(Status, DelayMs is { } ms ? TimeSpan.FromMilliseconds(ms) : null,
-        EmptyBody, MalformedJson, CorruptGzip, Times ?? int.MaxValue);
+        EmptyBody, MalformedJson, CorruptGzip, TruncatedGzip, GzipBomb, OversizeBody, Times ?? int.MaxValue);
 }

@@ -29,7 +29,7 @@ internal static class Program
         };
         var urls = settings["urls"]?.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
-        // The bare host has no console lifetime of its own, so Ctrl+C and SIGTERM are caught here.
+        // The host takes no signals of its own, so Ctrl+C and SIGTERM are caught here.
         var stop = new TaskCompletionSource();
         void Stop(PosixSignalContext signal)
         {

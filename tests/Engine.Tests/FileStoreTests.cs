@@ -186,6 +186,27 @@ public class FileStoreTests : IDisposable
     }
 
     [Fact]
+    public void Two_writers_saving_at_once_never_share_a_temporary_file()
+    {
+        var stores = new[] { Open(), Open() };
+        using var log = new LogCapture();
+
+        Parallel.For(0, 400, i =>
+        {
+            var store = stores[i % 2];
+            lock (store)
+            {
+                store.SetInt("n", i);
+                store.Save();
+            }
+        });
+
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(["prefs.json"], _dir.Names());
+        Assert.InRange(Open().GetInt("n", -1), 0, 399);
+    }
+
+    [Fact]
     public void A_failed_save_is_logged_and_the_values_stay_in_memory()
     {
         var store = Open();

@@ -149,4 +149,28 @@ public class SaundManangerTests
         Assert.InRange(up * HeadlessHost.FrameTime, 0.75f, 0.83f);
         Assert.True(bg.IsPlaying);
     }
+
+    [Fact]
+    public void Twenty_quick_music_changes_leave_one_fade_running_and_the_last_track_playing_at_full_volume()
+    {
+        using var host = GameHost.Create();
+        host.OpenGame();
+        var sound = Shell.Sound;
+
+        int Fades() => host.World.Routines.CountRunning(sound, "IEReloadedSaund");
+        var most = 0;
+
+        // Screens switched in quick succession change the music faster than one fade takes.
+        for (var i = 0; i < 20; i++)
+        {
+            C_SaundMananger.f_BGSaund(i % 4);
+            most = Math.Max(most, Fades());
+            host.StepSeconds(0.5f);
+        }
+
+        Assert.Equal(1, most);
+        Assert.True(host.StepUntil(() => Fades() == 0, 2f));
+        Assert.Same(sound.m_bgClip[3], sound.mh_bgSaund!.Clip);
+        Assert.Equal(1f, sound.mh_bgSaund.Volume);
+    }
 }

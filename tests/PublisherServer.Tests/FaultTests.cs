@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Net;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace TidyHouse.PublisherServer.Tests;
 
@@ -65,6 +66,36 @@ public sealed class FaultTests : ServerTest
         using var gzip = new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress);
         Assert.Throws<InvalidDataException>(() => gzip.CopyTo(Stream.Null));
         Assert.True(Server.Requests.All.Single().AnsweredGzip);
+    }
+
+    [Fact]
+    public async Task Size_faults_send_a_cut_gzip_stream_a_bomb_and_an_answer_past_two_mebibytes()
+    {
+        using var normal = await Send("/api/init", gzip: true, Gs);
+        var whole = await normal.Content.ReadAsByteArrayAsync();
+
+        Server.Faults.Set("/api/init", new Fault(TruncatedGzip: true, Times: 1));
+        using var cut = await Send("/api/init", gzip: true, Gs);
+        Assert.Equal(whole[..(whole.Length / 2)], await cut.Content.ReadAsByteArrayAsync());
+
+        Server.Faults.Set("/api/init", new Fault(GzipBomb: true, Times: 1));
+        using var bomb = await Send("/api/init", gzip: true, Gs);
+        var bombBytes = await bomb.Content.ReadAsByteArrayAsync();
+        Assert.InRange(bombBytes.Length, 1, 1 << 20);
+        using (var gzip = new GZipStream(new MemoryStream(bombBytes), CompressionMode.Decompress))
+        {
+            var unpacked = 0L;
+            var buffer = new byte[1 << 16];
+            for (int n; (n = gzip.Read(buffer)) > 0;)
+                unpacked += n;
+            Assert.Equal(512L << 20, unpacked);
+        }
+
+        Server.Faults.Set("/api/ETRateApp", new Fault(OversizeBody: true, Times: 1));
+        using var big = await Send("/api/ETRateApp", gzip: false, Gs);
+        var text = await Body(big);
+        Assert.True(text.Length > 2 << 20);
+        Assert.NotNull(JsonNode.Parse(text));
     }
 
     [Fact]

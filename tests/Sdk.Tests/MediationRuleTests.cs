@@ -32,6 +32,39 @@ public sealed class MediationRuleTests(ServerFixture fixture)
     }
 
     [Fact]
+    public void An_answer_of_a_hundred_thousand_rules_gives_each_runner_at_most_a_hundred_and_says_where_it_cut()
+    {
+        using var rig = new MediationRig(fixture);
+        var many = Enumerable.Repeat(Rule(8), 100_000).Append(Rule(3, id: 7)).ToArray();
+        var blocks = "[" + string.Join(",", Enumerable.Repeat("""{"T":"x"}""", 5_000)) + "]";
+        var cross = Enumerable.Repeat($$"""{"U":5,"A":0,"L":1,"S":9,"B":{{blocks}}}""", 3).ToArray();
+        var panels = Enumerable.Repeat("""{"P":1,"T":"t","I":"/i","R":1,"C":"/c"}""", 5_000).ToArray();
+        var extra = Enumerable.Repeat(Queue(1, Rule(3)), 40).ToArray();
+
+        rig.Answer(Answer([Queue(0, many), Queue(2, cross), Queue(3, panels), .. extra]));
+
+        // The banner's first hundred rules are all IronSource: passed over in one walk, then a new scenario is asked for.
+        Assert.Empty(rig.Banner.ml_listRules!);
+        Assert.Equal("0", rig.Sdk.Expect("/api/init")[0].Field("AdTypeId"));
+        Assert.Equal(TSelvar_Scenario.MaxRules, rig.Reward.ml_listRules!.Count);
+        Assert.Equal(TSelvar_Scenario.MaxRules, rig.GameTop.GetBlockInfoGameTopAll().Length);
+        Assert.Single(rig.Interstitial.ml_listRules!);
+        Assert.Equal(
+            [
+                "list of TQueue holds 43 entries; only the first 16 are read",
+                "list of TRules holds 100001 entries; only the first 100 are read",
+                "list of TBlock holds 5000 entries; only the first 100 are read",
+                "list of TRules holds 5000 entries; only the first 100 are read",
+                "Reward queue gives more than 100 rules; only the first 100 are kept",
+            ],
+            new[]
+            {
+                "list of TQueue holds 43", "list of TRules holds 100001", "list of TBlock", "list of TRules holds 5000", "Reward queue gives",
+            }.Select(part => rig.Sdk.LogLines.First(l => l.Contains(part, StringComparison.Ordinal)))
+             .Select(l => l[(l.IndexOf("list of", StringComparison.Ordinal) is >= 0 and var i ? i : l.IndexOf("Reward", StringComparison.Ordinal))..].TrimEnd('.')));
+    }
+
+    [Fact]
     public void Cross_promotion_switched_off_drops_its_blocks()
     {
         using var rig = new MediationRig(fixture, new MediationConfig { _isCrossPromotion = false });

@@ -50,14 +50,22 @@ public sealed class TransportTests(ServerFixture fixture)
         Assert.Null(reward.Got[0].Extra);
     }
 
+    public static TheoryData<string, Fault> InitFaults => new()
+    {
+        { "False", new Fault(Status: 500) },
+        { "True", new Fault(EmptyBody: true) },
+        { "False", new Fault(CorruptGzip: true) },
+        { "False", new Fault(TruncatedGzip: true) },
+        { "False", new Fault(GzipBomb: true) },
+        { "False", new Fault(OversizeBody: true) },
+    };
+
     [Theory]
-    [InlineData(500, false, false)]
-    [InlineData(null, true, false)]
-    [InlineData(null, false, true)]
-    public void A_failed_or_empty_init_falls_back_once_to_the_reserve_query(int? status, bool empty, bool corruptGzip)
+    [MemberData(nameof(InitFaults))]
+    public void A_failed_or_empty_init_falls_back_once_to_the_reserve_query(string status, Fault fault)
     {
         using var rig = new SdkRig(fixture);
-        rig.Server.Faults.Set("/api/init", new Fault(Status: status, EmptyBody: empty, CorruptGzip: corruptGzip));
+        rig.Server.Faults.Set("/api/init", fault);
         var answers = new Answers();
 
         rig.Net.SelvarInit(answers.On, EAdUnitType.E._SELECT, "0,1,2,3", true);
@@ -71,8 +79,24 @@ public sealed class TransportTests(ServerFixture fixture)
         Assert.Contains("\"G\"", answers.Got[0].Body);
         Assert.Equal(EAdUnitType.E._SELECT, answers.Got[0].Extra);
         var timings = rig.Expect("/report", 2).Select(r => r.Field("Details")).ToList();
-        Assert.Equal("U_SDK: Timers: : _SELVAR_INIT: status = " + (status is null && !corruptGzip ? "True" : "False") + " gzip=1: !!!", timings[0]);
+        Assert.Equal("U_SDK: Timers: : _SELVAR_INIT: status = " + status + " gzip=1: !!!", timings[0]);
         Assert.Equal("U_SDK: Timers: : _SELVAR_RESERVE: status = True gzip=1: !!!", timings[1]);
+    }
+
+    [Fact]
+    public void A_plain_answer_longer_than_a_mebibyte_on_the_wire_reaches_the_listener_as_no_answer()
+    {
+        using var rig = new SdkRig(fixture);
+        rig.Server.Faults.Set("/api/ETRateApp", new Fault(OversizeBody: true, Times: 1));
+        var rate = new Answers();
+
+        rig.Net.SendRateAppResult(rate.On, EButtonResponse._NO, 3);
+        Assert.True(rig.PumpUntil(() => rate.Got.Count == 1));
+        rig.Net.SendRateAppResult(rate.On, EButtonResponse._NO, 3);
+        Assert.True(rig.PumpUntil(() => rate.Got.Count == 2));
+
+        Assert.Equal("", rate.Got[0].Body);
+        Assert.Contains("\"Q\":4", rate.Got[1].Body);
     }
 
     [Theory]

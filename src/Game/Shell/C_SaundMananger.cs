@@ -121,6 +121,8 @@ public sealed class C_SaundMananger : Component
         if (!m_isMusic || mc_this is null)
             return;
         mc_this._idBgSaund = _id;
+        // One fade at a time: a new change takes over the volume from wherever the running fade left it.
+        mc_this.StopRoutine(nameof(IEReloadedSaund));
         mc_this.StartRoutine(mc_this.IEReloadedSaund);
     }
 

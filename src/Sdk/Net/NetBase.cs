@@ -21,6 +21,7 @@ public abstract class NetBase
     private NetInfo? m_sessionInfo;
     private Routine? m_sessionSend;
     private Routine? m_othersSend;
+    private Task<bool>? m_sessionOnWire;
 
     /// <summary>The query appended to every POST address: "?id=" + account id + "&amp;token=" + token.</summary>
     public static string _AUTH_TOKEN { get; set; } = "";
@@ -33,6 +34,12 @@ public abstract class NetBase
         "?id=" + Uri.EscapeDataString(accountId ?? "") + "&token=" + Uri.EscapeDataString(token ?? "");
 
     protected int QueueCount => ml_netOthers.Count;
+
+    /// <summary>
+    /// Ends, with its success, once the latest session report is over on the wire; null before the first. The app
+    /// waits on it, briefly, after its last frame: the quit's report is sent when no frame is left to carry it.
+    /// </summary>
+    public Task<bool>? _sessionOnWire => m_sessionOnWire;
 
     // A marker whose routine was stopped (quit, node switched off) no longer blocks anything.
     private bool IsSessionSending => m_sessionSend is { IsDone: false };
@@ -144,6 +151,8 @@ public abstract class NetBase
         if (gzip)
             info.SetTimeConn();
         var exchange = HttpExchange.Start(info._urlRequest, info._postParams, gzip, OwnWorld(), RequestTimeout);
+        if (ReferenceEquals(info, m_sessionInfo))
+            m_sessionOnWire = exchange.Ended;
         while (!exchange.IsDone)
             yield return null;
         Finish(info, exchange.IsSuccess, exchange.Body, gzip ? "1" : "0");

@@ -121,7 +121,7 @@ public abstract class Scenario
             isUsedUp = rule.GetAdNetworkType() == EAdNetworkType.E._CROSS_PROMOTION || _adUnitPrice == (int)rule.GetAdUnitPrice();
         }
         if (isUsedUp)
-            ml_listRules.RemoveAt(0);
+            DropHead(1);
     }
 
     /// <summary>Asks the server (at most every 55 s) or the stored scenario (at most every 21 s), or waits.</summary>
@@ -186,19 +186,23 @@ public abstract class Scenario
     {
         if (ml_listRules is null)
             return;
-        while (ml_listRules.Count > 0)
+        // The rules passed over are found by index and dropped in one go: one pass, however many there are.
+        for (var i = 0; i < ml_listRules.Count; i++)
         {
-            var rule = ml_listRules[0];
+            var rule = ml_listRules[i];
             if (rule.IsHaveSomethingToShow() && md_adUnitExample.TryGetValue(rule.GetAdNetworkType(), out var unit))
             {
+                DropHead(i);
                 mi_adUnitLoader.SetAdUnit(unit);
                 mi_adUnitLoader.RunLoader(IsShowWhenLoaded, (int)rule.GetAdUnitPrice(), rule.GetRuleId(), rule.GetShowTime(), rule.GetJson() ?? "");
                 return;
             }
-            ml_listRules.RemoveAt(0);
         }
+        ml_listRules.Clear();
         GetNewScenario();
     }
+
+    private void DropHead(int count) => ml_listRules?.RemoveRange(0, count);
 
     private string[]? UnitIdsFor(EAdNetworkType.E network) => network switch
     {

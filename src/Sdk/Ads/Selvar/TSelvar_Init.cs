@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using TidyHouse.Engine;
 using Zelm.Net;
 
@@ -13,6 +14,7 @@ public sealed partial class TSelvar_Init
     /// <summary>Error text; when not empty nothing of the answer is applied.</summary>
     public string? E = "";
 
+    [JsonConverter(typeof(CappedArrayConverter<TSelvar_Scenario.TQueue>))]
     public TSelvar_Scenario.TQueue[]? Q;
 
     /// <summary>

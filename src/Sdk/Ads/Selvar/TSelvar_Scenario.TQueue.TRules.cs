@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Zelm.Ads;
 
 public sealed partial class TSelvar_Scenario
@@ -26,6 +28,7 @@ public sealed partial class TSelvar_Scenario
             public int P;
 
             /// <summary>Cross-promotion adverts.</summary>
+            [JsonConverter(typeof(CappedArrayConverter<TBlock>))]
             public TBlock[]? B;
 
             /// <summary>Game-top title.</summary>

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Zelm.Ads;
 
 public sealed partial class TSelvar_Scenario
@@ -8,6 +10,7 @@ public sealed partial class TSelvar_Scenario
         /// <summary>The ad type (<see cref="EAdUnitType.E"/>).</summary>
         public int A;
 
+        [JsonConverter(typeof(CappedArrayConverter<TRules>))]
         public TRules[]? R;
     }
 }

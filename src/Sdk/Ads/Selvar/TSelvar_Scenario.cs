@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using TidyHouse.Engine;
 using Zelm.Net;
 
@@ -9,6 +10,16 @@ public sealed partial class TSelvar_Scenario
     private static readonly EAdUnitType.E[] StoredOrder =
         [EAdUnitType.E._BANNER, EAdUnitType.E._INTERSTITIAL, EAdUnitType.E._REWARD, EAdUnitType.E._GAME_TOP];
 
+    /// <summary>Most queues read from one answer; the server sends one per ad type.</summary>
+    public const int MaxQueues = 16;
+
+    /// <summary>
+    /// Most rules (and cross-promotion blocks) read from one list, and most rules one queue gives: real queues hold a
+    /// handful, and an answer is read and walked inside one frame.
+    /// </summary>
+    public const int MaxRules = 100;
+
+    [JsonConverter(typeof(CappedArrayConverter<TQueue>))]
     public TQueue[]? Q;
 
     public static bool IsUsedAdType(IAdsGet _adsGet, EAdUnitType.E _adUnitType) => _adUnitType switch
@@ -51,18 +62,20 @@ public sealed partial class TSelvar_Scenario
         if (_queue.A == (int)EAdUnitType.E._GAME_TOP)
         {
             if (_adsGet._isGameOffers)
-                rules.AddRange(templates.Select(RuleGameTop.From));
-            return rules;
+                rules.AddRange(templates.Take(MaxRules + 1).Select(RuleGameTop.From));
+            return Capped(rules, _queue.A);
         }
         foreach (var template in templates)
         {
+            if (rules.Count > MaxRules)
+                break;
             if (template.A is < (int)EAdNetworkType.E._CROSS_PROMOTION or > (int)EAdNetworkType.E._IRON_SOURCE || template.L == 0)
                 continue;
             var network = (EAdNetworkType.E)template.A;
             if (network == EAdNetworkType.E._CROSS_PROMOTION)
             {
                 if (_adsGet._isCrossPromotion)
-                    rules.AddRange((template.B ?? []).OfType<TQueue.TRules.TBlock>().Select(block => RuleCross.From(template, block)));
+                    rules.AddRange((template.B ?? []).OfType<TQueue.TRules.TBlock>().Take(MaxRules + 1).Select(block => RuleCross.From(template, block)));
             }
             else if (IsNetworkOn(_adsGet, network))
             {
@@ -70,6 +83,17 @@ public sealed partial class TSelvar_Scenario
                 rule.Set(network, template);
                 rules.Add(rule);
             }
+        }
+        return Capped(rules, _queue.A);
+    }
+
+    /// <summary>The first <see cref="MaxRules"/> rules; more are cut off, and that is said.</summary>
+    private static List<ARule> Capped(List<ARule> rules, int adType)
+    {
+        if (rules.Count > MaxRules)
+        {
+            Log.Warn($"Zelm mediation: the {EAdUnitType.GetString((EAdUnitType.E)adType)} queue gives more than {MaxRules} rules; only the first {MaxRules} are kept.");
+            rules.RemoveRange(MaxRules, rules.Count - MaxRules);
         }
         return rules;
     }
