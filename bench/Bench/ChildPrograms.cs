@@ -6,6 +6,9 @@ public static class ChildPrograms
     /// <summary>The game, built next to the bench.</summary>
     public const string Game = "TidyHouse";
 
+    /// <summary>Where the game's launcher is when not next to the bench: a published (precompiled) build.</summary>
+    public static string? GameFolder { get; set; }
+
     /// <summary>The minimal Raylib window of bench/RawWindow.</summary>
     public const string RawWindow = "RawWindow";
 

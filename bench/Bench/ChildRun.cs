@@ -60,10 +60,13 @@ public static partial class ChildRun
             return new ChildResult(markerMs, exitMs, peakKb / 1024.0, child.ExitCode, timedOut, string.Join("\n", tail), frames);
     }
 
-    /// <summary>The program's own launcher when it was built with one, else the dotnet host with its assembly.</summary>
+    /// <summary>
+    /// The program's own launcher when it was built with one, else the dotnet host with its assembly; the game from
+    /// <see cref="ChildPrograms.GameFolder"/> when one was given (a published build).
+    /// </summary>
     private static ProcessStartInfo StartInfo(string program, IEnumerable<string> args)
     {
-        var folder = AppContext.BaseDirectory;
+        var folder = program == ChildPrograms.Game && ChildPrograms.GameFolder is { } published ? published : AppContext.BaseDirectory;
         var launcher = Path.Combine(folder, OperatingSystem.IsWindows() ? program + ".exe" : program);
         var info = File.Exists(launcher)
             ? new ProcessStartInfo(launcher)

@@ -25,11 +25,15 @@ public static class Frames
         return false;
     }
 
+    /// <summary>The step part of the last frame <see cref="One"/> made, in µs.</summary>
+    public static double LastStepUs { get; private set; }
+
     /// <summary>One frame of the world; its time in µs, and the drawing part alone in <paramref name="drawUs"/>.</summary>
     public static double One(World world, Renderer renderer, out double drawUs)
     {
         var start = Stopwatch.GetTimestamp();
         world.Step(FrameTime);
+        LastStepUs = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Clear);
         var drawing = Stopwatch.GetTimestamp();

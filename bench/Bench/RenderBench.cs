@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TidyHouse.Content;
 using TidyHouse.Engine.Desktop;
 using TidyHouse.Game;
 
@@ -46,10 +47,16 @@ public static class RenderBench
         var world = game.World;
 
         var splash = new Samples(60 * 30);
+        // As the app does: sound synthesis starts once the first frame is shown. That frame opens the process's
+        // drawing and is (c)'s to measure, not the switch's.
+        var first = Frames.One(world, renderer, out _);
+        _ = GameContent.PrepareSoundsAsync();
         Until(game, renderer, () => game.Settled, splash, "the start screen after the splash");
+        var worstDraw = WorstDrawUs;
         var start = Steady(game, renderer);
         Report.Figure("splash -> game worst frame", Report.Ms(splash.Max / 1000), $"steady {Report.Ms(start.Median / 1000)}",
             Report.Ratio(splash.Max, start.Median), $"<= {FirstSwitchGoalMs} ms", splash.Max <= FirstSwitchGoalMs * 1000);
+        Report.Line("", $"of it drawing {Report.Ms(worstDraw / 1000)}; the very first frame {Report.Ms(first / 1000)}");
 
         // The house map comes first; every later screen is asked for from the one before, as a child would.
         foreach (var screen in RealScreen.Busiest)
@@ -63,8 +70,9 @@ public static class RenderBench
         var frames = new Samples(60 * 30);
         RealGame.Request(screen.Level);
         // The switch begins on the next step; until the screen is settled every frame counts as the switch's.
-        frames.Add(Frames.One(game.World, renderer, out _));
-        Until(game, renderer, () => game.Settled, frames, screen.Name);
+        Until(game, renderer, () => game.Settled, frames, screen.Name, atLeastOne: true);
+        var worstDraw = WorstDrawUs;
+        var worstStep = WorstStepUs;
         // Held still first: the renderer and raw Raylib draw the very same picture.
         var raw = RawFrame.Capture(game.World, renderer.Cache);
         var rawFrames = new Samples(SteadyFrames);
@@ -78,6 +86,7 @@ public static class RenderBench
             Report.Ratio(still.Median, rawFrames.Median), "still <= 1.2x raw", still.Median <= 1.2 * rawFrames.Median);
         Report.Figure($"{screen.Name} switch worst", Report.Ms(frames.Max / 1000), $"steady {Report.Ms(steady.Median / 1000)}",
             Report.Ratio(frames.Max, steady.Median), $"<= {SwitchGoal}x steady", frames.Max <= SwitchGoal * steady.Median);
+        Report.Line("", $"of it stepping {Report.Ms(worstStep / 1000)}, drawing {Report.Ms(worstDraw / 1000)}; steady p99 {Report.Ms(steady.P99 / 1000)}");
     }
 
     /// <summary>Steady frames of the screen now on; the finale's are taken until its frame that reloads the scene.</summary>
@@ -95,15 +104,29 @@ public static class RenderBench
         return samples;
     }
 
-    private static void Until(RealGame game, Renderer renderer, Func<bool> done, Samples frames, string what)
+    private static void Until(RealGame game, Renderer renderer, Func<bool> done, Samples frames, string what, bool atLeastOne = false)
     {
-        while (!done())
+        WorstDrawUs = 0;
+        WorstStepUs = 0;
+        while (atLeastOne || !done())
         {
+            atLeastOne = false;
             if (frames.Count == frames.Capacity)
                 throw new InvalidOperationException($"the game did not reach {what} in {frames.Capacity} frames");
-            frames.Add(Frames.One(game.World, renderer, out _));
+            var us = Frames.One(game.World, renderer, out var drawUs);
+            if (us > frames.Max)
+            {
+                WorstDrawUs = drawUs;
+                WorstStepUs = Frames.LastStepUs;
+            }
+            frames.Add(us);
         }
     }
+
+    /// <summary>The drawing part of the worst frame <see cref="Until"/> saw last.</summary>
+    private static double WorstDrawUs;
+
+    private static double WorstStepUs;
 
     /// <summary>The finale played to its reload again and again; what stays resident after each must not grow.</summary>
     private static void FinaleReloads(RealGame game, Renderer renderer)
@@ -115,10 +138,13 @@ public static class RenderBench
         {
             if (i > 0)
             {
+                // The finale plays from the house map, as after the last chore.
                 var frames = new Samples(60 * 60);
+                RealGame.Request(E_Level.hauseStart);
+                Until(game, renderer, () => game.Settled, frames, "the house map", atLeastOne: true);
                 RealGame.Request(E_Level.hauseDone);
-                frames.Add(Frames.One(game.World, renderer, out _));
                 var loads = game.World.Scenes.LoadCount;
+                frames.Add(Frames.One(game.World, renderer, out _));
                 Until(game, renderer, () => game.World.Scenes.LoadCount > loads && game.Settled, frames, "the start screen after the finale");
                 worst = Math.Max(worst, frames.Max);
             }

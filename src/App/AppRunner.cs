@@ -5,6 +5,7 @@ using TidyHouse.Engine;
 using TidyHouse.Engine.Desktop;
 using TidyHouse.Game;
 using Zelm.Ads;
+using Zelm.Native.Sandbox;
 
 namespace TidyHouse.App;
 
@@ -25,26 +26,32 @@ public static class AppRunner
             Console.WriteLine($"Tidy House is already running on the data folder \"{folder}\"; this start ends here.");
             return 0;
         }
-        var sounds = GameContent.PrepareSoundsAsync();
-        var config = SdkConfiguration.LoadShipped();
+        // The SVG reader's first use is slow; it loads while everything else gets ready. Headless there is no first
+        // frame to keep free, and the game scene soon needs its sounds: every core makes them at once.
+        if (!options.Headless)
+            SvgWarmUp.Start();
+        else
+            _ = Task.Run(GameContent.Sounds.Prepare);
         IPlatform platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform();
         TimeProvider? serverClock = options.Headless ? new PlatformClock(platform) : null;
         // The server comes up while the window opens; the SDK first needs it once the splash asks for the services.
-        var serverStart = Task.Run(() => ServerSetup.ConfigureAsync(config, options.Servers, serverClock));
-        try
+        var serverStart = Task.Run(() => ServerSetup.ConfigureAsync(SdkConfiguration.LoadShipped(), options.Servers, serverClock));
+        AdsSandbox? adsSandbox = null;
+        QuitPath? quitPath = null;
+        World Build()
         {
             var world = new World(platform, options.Seed)
             {
                 Store = new FileStore(folder),
             };
-            using var quitPath = new QuitPath(world);
+            quitPath = new QuitPath(world);
             GameContent.Install(world);
             if (!options.Headless)
                 StoreSheetBuilder.InstallSandbox(folder);
             // The built-in player cannot close test ads: with it, the sandbox closes them on its own timers.
             var adsOnTimers = options.Headless || options.Autoplay;
             // Headless, the plug-in runs on the game's clock like everything else.
-            using var adsSandbox = AdsSandboxSetup.Install(world, folder, adsOnTimers, options.Seed ?? Random.Shared.Next(), onGameClock: options.Headless);
+            adsSandbox = AdsSandboxSetup.Install(world, folder, adsOnTimers, options.Seed ?? Random.Shared.Next(), onGameClock: options.Headless);
             // The window's close button asks the ads service's quit question first; its "yes" ends the app.
             world.QuitGuard = () =>
             {
@@ -54,23 +61,35 @@ public static class AppRunner
                 return true;
             };
             world.Scenes.LoadNow(0);
-            var bot = options.Autoplay ? new LevelBot(world) : null;
+            return world;
+        }
+
+        try
+        {
+            LevelBot? bot = null;
             var referee = options.Autoplay ? new AutoplayReferee(refereeOutput) : null;
             void BeforeStep(World w)
             {
                 // The splash starts the services in its first frame; by then the servers must be known.
                 if (!serverStart.IsCompleted)
                     serverStart.Wait();
+                // In a window synthesis waits for the first frame to be shown, so it does not compete with it.
+                if (w.FrameCount == 1 && !options.Headless)
+                    _ = GameContent.PrepareSoundsAsync();
+                if (options.Autoplay)
+                    bot ??= new LevelBot(w);
                 bot?.Tick();
                 referee?.Tick(w);
                 if (referee is { State: not AutoplayReferee.E_State.Playing })
                     w.RequestQuit(force: true);
             }
 
+            World world;
             if (options.Headless)
-                RunHeadless(world, options, BeforeStep);
+                RunHeadless(world = Build(), options, BeforeStep);
             else
-                DesktopHost.Run(world, new DesktopOptions
+                // The world is built while the window opens.
+                world = DesktopHost.Run(Task.Run(Build), new DesktopOptions
                 {
                     Title = "Tidy House",
                     IconSvg = ArtLibrary.Get("Art/app/icon")?.Svg,
@@ -83,7 +102,6 @@ public static class AppRunner
             world.Store.Save();
             // A finished run leaves no live singletons for whatever runs next in this process.
             world.DestroyAll();
-            sounds.Wait();
             if (referee is { State: AutoplayReferee.E_State.Stuck or AutoplayReferee.E_State.Failed })
             {
                 Console.Error.WriteLine($"autoplay: {referee.Failure}");
@@ -93,6 +111,8 @@ public static class AppRunner
         }
         finally
         {
+            quitPath?.Dispose();
+            adsSandbox?.Dispose();
             var server = serverStart.GetAwaiter().GetResult();
             server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }

@@ -21,6 +21,6 @@ public static class GameContent
         GameSceneBuilder.Register(world);
     }
 
-    /// <summary>Makes every clip on worker threads, so the game scene finds them ready.</summary>
-    public static Task PrepareSoundsAsync() => Task.Run(Sounds.Prepare);
+    /// <summary>Makes every clip on two threads of their own, so the game scene finds them ready.</summary>
+    public static Task PrepareSoundsAsync() => Sounds.PrepareInBackground(2);
 }

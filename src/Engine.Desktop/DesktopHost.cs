@@ -10,16 +10,23 @@ namespace TidyHouse.Engine.Desktop;
 /// </summary>
 public static class DesktopHost
 {
-    public static void Run(World world, DesktopOptions options)
+    public static void Run(World world, DesktopOptions options) => Run(Task.FromResult(world), options);
+
+    /// <summary>Opens the window while <paramref name="building"/> makes the world, then runs it; gives the world back.</summary>
+    public static World Run(Task<World> building, DesktopOptions options)
     {
         SvgWarmUp.Start();
         NativeHeap.ReturnBigBlocks();
-        // The first frame's art is rasterised for the start size while the window opens; a different real size
-        // re-rasterises later.
+        // The first frame's art is rasterised for the start size as soon as the world is built, while the window
+        // opens; a different real size re-rasterises later.
         var renderer = new Renderer();
         var startCamera = new Camera();
         startCamera.SetScreenSize(options.Width, options.Height);
-        var art = renderer.BeginPrepare(world, startCamera.PixelsPerUnit);
+        var preparing = Task.Run(() =>
+        {
+            var built = building.GetAwaiter().GetResult();
+            return (built, renderer.BeginPrepare(built, startCamera.PixelsPerUnit));
+        });
         // The sound device does not need the window either; probing for one can take a while.
         var opening = Task.Run(() => AudioDevice.Open(options.MixGain));
 
@@ -27,12 +34,13 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        var (world, art) = preparing.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened.");
             renderer.Dispose();
             opening.Result.Dispose();
-            return;
+            return world;
         }
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         if (options.IconSvg is { } icon)
@@ -64,6 +72,7 @@ public static class DesktopHost
             audio.Dispose();
             Raylib.CloseWindow();
         }
+        return world;
     }
 
     private static void Loop(World world, DesktopOptions options, Renderer renderer, AudioDevice audio, PointerBridge pointer,

@@ -42,22 +42,37 @@ public sealed class RasterBatch
     internal void Drain(Action<RasterResult> take)
     {
         foreach (var r in Done.GetConsumingEnumerable())
-        {
-            try
-            {
-                take(r);
-            }
-            finally
-            {
-                r.Pixels?.Free();
-                lock (_gate)
-                {
-                    _heldBytes -= r.HeldBytes;
-                    Monitor.PulseAll(_gate);
-                }
-            }
-        }
+            Hand(r, take);
         Work.Wait();
         Done.Dispose();
+    }
+
+    /// <summary>Hands on the rasters done so far without waiting; true once the last has been handed on.</summary>
+    internal bool DrainReady(Action<RasterResult> take)
+    {
+        while (Done.TryTake(out var r))
+            Hand(r, take);
+        if (!Done.IsCompleted)
+            return false;
+        Work.Wait();
+        Done.Dispose();
+        return true;
+    }
+
+    private void Hand(RasterResult r, Action<RasterResult> take)
+    {
+        try
+        {
+            take(r);
+        }
+        finally
+        {
+            r.Pixels?.Free();
+            lock (_gate)
+            {
+                _heldBytes -= r.HeldBytes;
+                Monitor.PulseAll(_gate);
+            }
+        }
     }
 }

@@ -32,6 +32,8 @@ public sealed class RasterCache : IDisposable
     private readonly List<SpriteTexture> _entries = new();
     private readonly List<SpriteTexture> _inFlight = new();
     private readonly List<RasterBatch> _open = new();
+    private readonly List<RasterBatch> _background = new();
+    private readonly HashSet<Sprite> _queued = new(ReferenceEqualityComparer.Instance);
     private readonly double _releaseAfterSeconds;
     private float _requestedPpu;
     private long _requestedAt;
@@ -84,18 +86,77 @@ public sealed class RasterCache : IDisposable
     public void Finish(RasterBatch batch)
     {
         var now = Stopwatch.GetTimestamp();
-        batch.Drain(r =>
-        {
-            var sprite = batch.Sprites[r.Index];
-            if (sprite.DeviceData is not null)
-                return;
-            var entry = new SpriteTexture(sprite, r.Drawable) { PixelsPerUnit = batch.PixelsPerUnit, LastWanted = now, Flat = r.Flat };
-            sprite.DeviceData = entry;
-            _entries.Add(entry);
-            if (r.Pixels is { } p)
-                Upload(entry, p);
-        });
+        batch.Drain(r => Take(batch, r, now));
         _open.Remove(batch);
+    }
+
+    /// <summary>
+    /// Starts making, in the background, pictures about to be shown (a screen a switch is bringing on);
+    /// <see cref="PumpBackground"/> uploads them as they are done, without waiting.
+    /// </summary>
+    public void BeginBackground(IReadOnlyList<Sprite> sprites, float pixelsPerUnit)
+    {
+        var fresh = new List<Sprite>();
+        foreach (var s in sprites)
+            if (s.DeviceData is null && _queued.Add(s))
+                fresh.Add(s);
+        if (fresh.Count > 0)
+            _background.Add(Begin(fresh, pixelsPerUnit));
+    }
+
+    /// <summary>Uploads what the background has finished so far; main thread, once a frame.</summary>
+    public void PumpBackground()
+    {
+        for (var i = _background.Count - 1; i >= 0; i--)
+        {
+            var batch = _background[i];
+            var now = Stopwatch.GetTimestamp();
+            if (!batch.DrainReady(r => Take(batch, r, now)))
+                continue;
+            Close(batch);
+            _background.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Whether a background batch is making one of these sprites.</summary>
+    public bool AnyInBackground(List<Sprite> sprites)
+    {
+        if (_queued.Count == 0)
+            return false;
+        foreach (var s in sprites)
+            if (_queued.Contains(s))
+                return true;
+        return false;
+    }
+
+    /// <summary>Waits for every background batch and uploads it: a frame needs one of their pictures now.</summary>
+    public void FinishBackground()
+    {
+        foreach (var batch in _background)
+        {
+            Finish(batch);
+            Close(batch);
+        }
+        _background.Clear();
+    }
+
+    private void Close(RasterBatch batch)
+    {
+        _open.Remove(batch);
+        foreach (var s in batch.Sprites)
+            _queued.Remove(s);
+    }
+
+    private void Take(RasterBatch batch, RasterResult r, long now)
+    {
+        var sprite = batch.Sprites[r.Index];
+        if (sprite.DeviceData is not null)
+            return;
+        var entry = new SpriteTexture(sprite, r.Drawable) { PixelsPerUnit = batch.PixelsPerUnit, LastWanted = now, Flat = r.Flat };
+        sprite.DeviceData = entry;
+        _entries.Add(entry);
+        if (r.Pixels is { } p)
+            Upload(entry, p);
     }
 
     /// <summary>The sprite's texture, when it has one.</summary>
@@ -367,6 +428,8 @@ public sealed class RasterCache : IDisposable
         foreach (var batch in _open)
             batch.Drain(_ => { });
         _open.Clear();
+        _background.Clear();
+        _queued.Clear();
         foreach (var e in _inFlight)
             if (e.Pending is { } task)
             {

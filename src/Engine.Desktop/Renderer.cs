@@ -13,6 +13,8 @@ public sealed class Renderer : IDisposable
     private readonly List<Sprite> _missing = new();
     private readonly List<Rect> _masks = new();
     private readonly List<Rect> _regions = new();
+    private readonly List<Node> _comingScreens = new();
+    private readonly List<Sprite> _ahead = new();
     private readonly TextRenderer _text = new();
 
     public ITextMeasure Text => _text;
@@ -81,11 +83,17 @@ public sealed class Renderer : IDisposable
     {
         var camera = world.Camera;
         Cache.Update(camera.PixelsPerUnit);
+        PrepareComingScreens(world, camera.PixelsPerUnit);
         // What shows now and has no raster (a new screen, a scene load) is rasterised in one parallel batch before
-        // it is drawn; what does not show is left until it does.
+        // it is drawn (after the background batches, when one of them holds it); what does not show is left until it does.
         Gather(world);
         if (_missing.Count > 0)
         {
+            if (Cache.AnyInBackground(_missing))
+            {
+                Cache.FinishBackground();
+                _missing.RemoveAll(static s => s.DeviceData is not null);
+            }
             Cache.Prepare(_missing, camera.PixelsPerUnit);
             _missing.Clear();
         }
@@ -112,6 +120,23 @@ public sealed class Renderer : IDisposable
         }
         FlushBlend();
         _items.Clear();
+    }
+
+    /// <summary>Screens a switch is bringing on get their pictures made in the background during the fade.</summary>
+    private void PrepareComingScreens(World world, float pixelsPerUnit)
+    {
+        world.TakeArtWanted(_comingScreens);
+        if (_comingScreens.Count > 0)
+        {
+            foreach (var screen in _comingScreens)
+                foreach (var node in screen.DescendantsAndSelf())
+                    foreach (var c in node.Components)
+                        AddSprites(c, _ahead);
+            Cache.BeginBackground(_ahead, pixelsPerUnit);
+            _comingScreens.Clear();
+            _ahead.Clear();
+        }
+        Cache.PumpBackground();
     }
 
     private void Gather(World world)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace TidyHouse.Engine;
 
@@ -73,13 +74,16 @@ public abstract class Component
 
     // ---- routines ----
 
-    /// <summary>Starts a routine named after the method that makes it.</summary>
-    public Routine StartRoutine(Func<IEnumerator> method) => StartRoutine(method.Method.Name, method());
+    /// <summary>Starts a routine named after the method that makes it (as written at the call, read without reflection).</summary>
+    public Routine StartRoutine(Func<IEnumerator> method, [CallerArgumentExpression(nameof(method))] string? call = null) =>
+        StartRoutine(RoutineNames.Of(call, method), method());
 
-    public Routine StartRoutine<TArg>(Func<TArg, IEnumerator> method, TArg arg) => StartRoutine(method.Method.Name, method(arg));
+    public Routine StartRoutine<TArg>(Func<TArg, IEnumerator> method, TArg arg, [CallerArgumentExpression(nameof(method))] string? call = null) =>
+        StartRoutine(RoutineNames.Of(call, method), method(arg));
 
-    public Routine StartRoutine<TArg1, TArg2>(Func<TArg1, TArg2, IEnumerator> method, TArg1 a, TArg2 b) =>
-        StartRoutine(method.Method.Name, method(a, b));
+    public Routine StartRoutine<TArg1, TArg2>(Func<TArg1, TArg2, IEnumerator> method, TArg1 a, TArg2 b,
+        [CallerArgumentExpression(nameof(method))] string? call = null) =>
+        StartRoutine(RoutineNames.Of(call, method), method(a, b));
 
     public Routine StartRoutine(string name, IEnumerator body)
     {

@@ -15,8 +15,11 @@ internal static class Pointer
     public static void Dispatch(World world)
     {
         var st = world.PointerState;
-        foreach (var t in world.Input.Touches)
+        // Indexed: a foreach over the list interface would box its enumerator every frame a finger is down.
+        var touches = world.Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var t = touches[i];
             if (t.phase == TouchPhase.Began && st.FingerId < 0)
             {
                 var p = world.Camera.ScreenToWorld(t.position);

@@ -11,14 +11,16 @@ public sealed class WaitForSeconds(float seconds)
 /// <summary>A cooperative task of a component, resumed once per frame after the updates.</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The body alone in the common case; routines it yields are stacked above it only when there are any.
+    private IEnumerator? _body;
+    private Stack<IEnumerator>? _nested;
 
     internal Routine(string name, Component owner, IEnumerator body, long order)
     {
         Name = name;
         Owner = owner;
         Order = order;
-        _stack.Push(body);
+        _body = body;
     }
 
     public string Name { get; }
@@ -39,16 +41,17 @@ public sealed class Routine
     public void Stop()
     {
         IsDone = true;
-        _stack.Clear();
+        _body = null;
+        _nested?.Clear();
         WaitingFor = null;
     }
 
     /// <summary>Runs the routine until its next wait. Returns false once it has ended.</summary>
     internal bool Step(RoutineScheduler scheduler)
     {
-        while (!IsDone && _stack.Count > 0)
+        while (!IsDone && (_nested is { Count: > 0 } || _body is not null))
         {
-            var top = _stack.Peek();
+            var top = _nested is { Count: > 0 } ? _nested.Peek() : _body!;
             bool more;
             try
             {
@@ -64,7 +67,10 @@ public sealed class Routine
                 return false;
             if (!more)
             {
-                _stack.Pop();
+                if (_nested is { Count: > 0 })
+                    _nested.Pop();
+                else
+                    _body = null;
                 continue;
             }
             switch (top.Current)
@@ -80,7 +86,7 @@ public sealed class Routine
                     WaitingFor = other;
                     return true;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_nested ??= new Stack<IEnumerator>()).Push(nested);
                     continue;
                 default:
                     return true;

@@ -97,9 +97,11 @@ public sealed class RoutineScheduler
 
     private void Finish(Routine r)
     {
-        // Routines waiting for this one go on in the same frame, right after it.
-        foreach (var w in _running.ToArray())
+        // Routines waiting for this one go on in the same frame, right after it. Ended routines leave the list only
+        // at the end of the frame, so the indices hold; routines started meanwhile (past the end) are not waiting.
+        for (int i = 0, n = _running.Count; i < n; i++)
         {
+            var w = _running[i];
             if (w.WaitingFor != r || w.IsDone)
                 continue;
             w.WaitingFor = null;

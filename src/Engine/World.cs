@@ -11,7 +11,9 @@ public sealed class World
     private readonly List<Node> _roots = new();
     private readonly List<Component> _components = new();
     private readonly List<Component> _updateList = new();
-    private readonly List<Component> _pendingStart = new();
+    private List<Component> _pendingStart = new();
+    private List<Component> _startBatch = new();
+    private readonly List<Node> _artWanted = new();
     private bool _updateListDirty = true;
     private long _sequence;
 
@@ -56,6 +58,31 @@ public sealed class World
 
     public IReadOnlyList<Node> Roots => _roots;
     public IReadOnlyList<Component> AllComponents => _components;
+
+    /// <summary>Changes whenever a component joins or leaves the world: lists drawn from it are out of date.</summary>
+    public int ComponentsVersion { get; private set; }
+
+    /// <summary>
+    /// A screen about to be shown (a switch has begun): a host that draws starts making its pictures now, so the
+    /// frame that first shows it does not wait for them. Without one the request is simply kept until the node goes.
+    /// </summary>
+    public void PrepareArt(Node? screen)
+    {
+        if (screen is null)
+            return;
+        _artWanted.RemoveAll(n => n.IsDestroyed);
+        if (!_artWanted.Contains(screen))
+            _artWanted.Add(screen);
+    }
+
+    /// <summary>Moves the screens asked for by <see cref="PrepareArt"/> into <paramref name="into"/>.</summary>
+    public void TakeArtWanted(List<Node> into)
+    {
+        foreach (var n in _artWanted)
+            if (!n.IsDestroyed)
+                into.Add(n);
+        _artWanted.Clear();
+    }
 
     public bool IsPaused { get; private set; }
 
@@ -170,12 +197,14 @@ public sealed class World
             return;
         c.Sequence = ++_sequence;
         _components.Add(c);
+        ComponentsVersion++;
         _updateListDirty = true;
     }
 
     private void Forget(Component c)
     {
         _components.Remove(c);
+        ComponentsVersion++;
         _pendingStart.Remove(c);
         _updateListDirty = true;
         c.Sequence = 0;
@@ -375,8 +404,9 @@ public sealed class World
     {
         while (_pendingStart.Count > 0)
         {
-            var batch = _pendingStart.ToArray();
-            _pendingStart.Clear();
+            // Starts may add more; they wait for the next round. The two lists swap, so no array is made.
+            (_startBatch, _pendingStart) = (_pendingStart, _startBatch);
+            var batch = _startBatch;
             foreach (var c in batch)
             {
                 if (c.Started || c.IsDestroyedFlag || !c.EnabledCalled)
@@ -384,6 +414,7 @@ public sealed class World
                 c.Started = true;
                 Guard(c, "Start", c.Start);
             }
+            batch.Clear();
         }
     }
 

@@ -155,6 +155,41 @@ public class WindowTests
         }
     }
 
+    [WindowFact]
+    public void A_screen_a_switch_is_bringing_on_gets_its_pictures_in_the_background_while_still_off()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(320, 180, "coming screen");
+        var renderer = new Renderer();
+        try
+        {
+            var world = new World(new DesktopPlatform());
+            world.Camera.SetScreenSize(320, 180);
+            var screen = new Node("screen");
+            var sprite = Dotted("coming", "#5cc46b", 1f);
+            screen.AddChild("picture").AddComponent(new SpriteRenderer { Sprite = sprite });
+            world.Add(screen);
+            screen.SetActive(false);
+
+            world.PrepareArt(screen);
+            for (var i = 0; i < 200 && !renderer.Cache.TryGet(sprite, out _); i++)
+            {
+                Raylib_cs.Raylib.BeginDrawing();
+                renderer.Draw(world);
+                Raylib_cs.Raylib.EndDrawing();
+                Thread.Sleep(5);
+            }
+
+            Assert.True(renderer.Cache.TryGet(sprite, out _));
+            Assert.False(screen.ActiveInHierarchy);
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
     private static int Width(RasterCache cache, Sprite sprite) => cache.TryGet(sprite, out var t) ? t.Width : -1;
 
     private static (int, int) Size(RasterCache cache, Sprite sprite) => cache.TryGet(sprite, out var t) ? (t.Width, t.Height) : (-1, -1);

@@ -294,4 +294,48 @@ public class RoutineTests
             resumedAt = _host.World.FrameCount;
         }
     }
+
+    private sealed class Named : Component
+    {
+        public IEnumerator IEWait()
+        {
+            while (true)
+                yield return null;
+        }
+
+        public IEnumerator IEHold()
+        {
+            while (true)
+                yield return null;
+        }
+
+        public void StartAll(Named other, bool hold)
+        {
+            StartRoutine(IEWait);
+            StartRoutine(other.IEHold);
+            StartRoutine(hold ? IEHold : IEWait);
+        }
+    }
+
+    [Fact]
+    public void A_routine_is_named_after_the_method_at_its_start_also_through_another_object_or_a_condition()
+    {
+        var node = new Node("named");
+        var a = node.AddComponent(new Named());
+        var b = node.AddComponent(new Named());
+        _host.World.Add(node);
+        _host.Step();
+
+        a.StartAll(b, hold: true);
+        b.StartAll(a, hold: false);
+
+        Assert.Equal(6, _host.World.Routines.Count);
+        // Stopping by name finds every routine that name should have been given, and nothing else.
+        a.StopRoutine("IEHold");
+        b.StopRoutine("IEWait");
+        _host.Step();
+        Assert.Equal(2, _host.World.Routines.Count);
+        Assert.True(a.IsRoutineRunning("IEWait"));
+        Assert.True(b.IsRoutineRunning("IEHold"));
+    }
 }

@@ -149,4 +149,36 @@ public class LevelBotTests : IDisposable
         Assert.Equal(1, armed.m_taps);
         Assert.Equal(0, idle.m_taps + elsewhere.m_taps);
     }
+
+    [Fact]
+    public void Plays_items_that_come_into_the_world_after_it_started_even_when_one_leaves_in_the_same_frame()
+    {
+        Place("place", new Vector2(0.8f, 0.5f));
+        var idle = Item(new Vector2(-0.6f, -0.4f), null);
+        var bot = new LevelBot(_host.World);
+        Play(bot, 5);
+        // One goes and one comes: as many components as before, a different set.
+        idle.Node.Destroy();
+        var item = Item(new Vector2(-0.6f, -0.4f), new Vector2(0.8f, 0.5f));
+        Play(bot, 60);
+        Assert.Equal("place", item.m_landedOn);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Taps_a_piece_only_where_a_press_would_land_on_it_at_an_equal_depth(bool pieceFirst, int taps)
+    {
+        // At one depth the collider that came into the world first takes the press.
+        var piece = pieceFirst ? Tappable(new Vector2(0, 0)) : null;
+        var cover = new Node("cover") { LocalPosition = new Vector3(0, 0, 1) };
+        cover.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.5f);
+        _host.World.Add(cover);
+        piece ??= Tappable(new Vector2(0, 0));
+        piece.m_armed = true;
+        var bot = new LevelBot(_host.World);
+        Play(bot, 20);
+        Assert.Equal(taps, piece.m_taps);
+        Assert.Equal(taps, bot.m_moves);
+    }
 }

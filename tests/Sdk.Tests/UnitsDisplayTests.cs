@@ -4,8 +4,8 @@ using static Zelm.Tests.ScenarioTestData;
 namespace Zelm.Tests;
 
 /// <summary>
-/// What one display of a banner or a game-top panel, and one loaded video, report: once per display, whatever the
-/// network calls back, and only what each network's events allow.
+/// What one display of any ad unit, and one loaded video, report: once per display, whatever the network calls back,
+/// and only what each network's events allow.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class UnitsDisplayTests(ServerFixture fixture)
@@ -44,6 +44,45 @@ public sealed class UnitsDisplayTests(ServerFixture fixture)
         banner.OnShowing();
         Assert.Equal(8, Assert.Single(rules).GetRuleId());
         Assert.Equal(2, Shows(rig, EAdUnitType.E._BANNER));
+    }
+
+    [Theory]
+    [InlineData(EAdUnitType.E._INTERSTITIAL)]
+    [InlineData(EAdUnitType.E._REWARD)]
+    public void A_showing_callback_delivered_twice_for_one_full_screen_display_counts_and_reports_it_once(EAdUnitType.E type)
+    {
+        using var rig = new UnitsRig(fixture);
+        rig.Answer(Answer((int)type, Rule(3, limit: 2, id: 7), Rule(3, limit: 5, id: 8)));
+        Scenario runner = type == EAdUnitType.E._INTERSTITIAL ? ScenarioInterstitial._get! : ScenarioReward._get!;
+        var unit = rig.Unit<ExampleFullScreen>(runner, Admob);
+        var native = rig.NativeOf(type, Admob);
+        var rules = runner.ml_listRules!;
+
+        void Display(int nth)
+        {
+            Assert.True(rig.Sdk.Host.StepUntil(() => native.CallsOf("Load").Count() == nth, 2));
+            unit.OnLoaded();
+            if (type == EAdUnitType.E._INTERSTITIAL)
+                Assert.True(ScenarioInterstitial._get!.Show(null));
+            else
+                ScenarioReward._get!.Show(null, true, "coins", "5");
+            Assert.Equal(nth, native.CallsOf("Show").Count());
+            unit.OnShowing();
+            unit.OnShowing();
+            unit.OnClosed();
+            unit.OnDestroy();
+        }
+
+        Display(1);
+        Assert.Equal((7, 1), (rules[0].GetRuleId(), rules[0].GetCountShowingValue()));
+        Assert.Equal(1, Shows(rig, type));
+        Assert.DoesNotContain(rig.Sdk.At("/report"), n => n.Field("Report")?.StartsWith("401") == true);
+
+        // The next display is counted again: the rule's second show uses it up.
+        rig.Advance(rig.Config._interstitialPeriodShow);
+        Display(2);
+        Assert.Equal((8, 0), (Assert.Single(rules).GetRuleId(), rules[0].GetCountShowingValue()));
+        Assert.Equal(2, Shows(rig, type));
     }
 
     [Theory]

@@ -91,6 +91,34 @@ public sealed class SoundBook
     /// <summary>Makes every clip now, across the cores, so the first screens do not wait for them.</summary>
     public void Prepare() => Parallel.ForEach(AllPaths, path => Load(path));
 
+    /// <summary>
+    /// Makes every clip in table order on <paramref name="threads"/> threads of their own, below the frame loop's
+    /// priority and outside the thread pool the art needs; a clip asked for before its turn is made by whoever asks.
+    /// </summary>
+    public Task PrepareInBackground(int threads)
+    {
+        var next = -1;
+        var left = threads;
+        var done = new TaskCompletionSource();
+        for (var t = 0; t < threads; t++)
+        {
+            new Thread(() =>
+            {
+                int i;
+                while ((i = Interlocked.Increment(ref next)) < Table.Length)
+                    Load(Table[i].Path);
+                if (Interlocked.Decrement(ref left) == 0)
+                    done.SetResult();
+            })
+            {
+                IsBackground = true,
+                Priority = ThreadPriority.BelowNormal,
+                Name = "sound synthesis",
+            }.Start();
+        }
+        return done.Task;
+    }
+
     /// <summary>Duration, loudness, true peak, highs and loop join of every clip, one line each: to check the mix by numbers.</summary>
     public string Describe()
     {

@@ -15,10 +15,16 @@ public sealed partial class LevelBot
     public const float m_closeEnough = 0.015f;
     public const int m_finger = 7;
 
+    /// <summary>How far from the centre towards each corner the press points lie.</summary>
+    private static readonly float[] s_reach = [0.4f, 0.75f];
+    private const int m_candidates = 9;
+
     private enum E_Step { Idle, Drag, Tap }
 
     private readonly World _world;
     private readonly Node? _root;
+    private readonly BotView _view;
+    private readonly List<C_Touch> _items = new();
     private readonly Dictionary<Component, Vector3> _lastPos = new();
     private readonly Dictionary<Component, int> _tries = new();
 
@@ -34,6 +40,7 @@ public sealed partial class LevelBot
     {
         _world = world;
         _root = root;
+        _view = BotView.Of(world);
     }
 
     /// <summary>How many drags and taps the bot has started.</summary>
@@ -44,6 +51,7 @@ public sealed partial class LevelBot
     /// <summary>One step; call once before each frame.</summary>
     public void Tick()
     {
+        _view.Refresh();
         var items = Items();
         // A switch takes no presses; a press now would be lost and count as a try.
         if (_step == E_Step.Idle && _scrubTool is null && !_picking && C_GameMananger.f_InputLocked)
@@ -81,11 +89,11 @@ public sealed partial class LevelBot
 
     private List<C_Touch> Items()
     {
-        var list = new List<C_Touch>();
-        foreach (var t in _world.FindComponents<C_Touch>())
-            if (t is IBotDrag && Under(t.Node))
-                list.Add(t);
-        return list;
+        _items.Clear();
+        foreach (var t in _view.Drags)
+            if (BotView.Live(t) && Under(t.Node))
+                _items.Add(t);
+        return _items;
     }
 
     private bool Under(Node n)
@@ -178,9 +186,9 @@ public sealed partial class LevelBot
 
     private void TryTap()
     {
-        foreach (var c in _world.FindComponents<Component>())
+        foreach (var c in _view.Taps)
         {
-            if (c is not IBotTap { f_BotArmed: true } || !Under(c.Node))
+            if (!BotView.Live(c) || c is not IBotTap { f_BotArmed: true } || !Under(c.Node))
                 continue;
             if (TapPoint(c) is not { } at)
                 continue;
@@ -195,37 +203,38 @@ public sealed partial class LevelBot
     /// <summary>A point of the item's box where the press ray meets this box first, or null when it is covered.</summary>
     private Vector2? PressPoint(BoxCollider box)
     {
-        foreach (var p in Candidates(box))
-            if (Physics.Raycast(_world, new Vector3(p, _world.Camera.Position.Z), C_TouchController.m_rayLength, out var hit) && hit.collider == box)
-                return p;
-        return null;
+        Span<Vector2> points = stackalloc Vector2[m_candidates];
+        Candidates(box, points);
+        return _view.FirstRayHit(box, _world.Camera.Position.Z, C_TouchController.m_rayLength, points);
     }
 
     /// <summary>A point where a pointer press lands on the piece's own collider.</summary>
     private Vector2? TapPoint(Component piece)
     {
-        foreach (var col in piece.Node.Components)
+        Span<Vector2> points = stackalloc Vector2[m_candidates];
+        var components = piece.Node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (col is not Collider { IsActiveAndEnabled: true } collider)
+            if (components[i] is not Collider { IsActiveAndEnabled: true } collider)
                 continue;
-            foreach (var p in Candidates(collider))
-                if (Physics.PointerTarget(_world, p) == collider)
-                    return p;
+            Candidates(collider, points);
+            if (_view.FirstPointerHit(collider, points) is { } at)
+                return at;
         }
         return null;
     }
 
     /// <summary>The box's centre first, then points part-way to its corners.</summary>
-    private static IEnumerable<Vector2> Candidates(Collider c)
+    private static void Candidates(Collider c, Span<Vector2> points)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
         c.Corners(corners);
         var centre = (corners[0] + corners[1] + corners[2] + corners[3]) / 4;
-        var points = new List<Vector2> { centre };
-        foreach (var k in new[] { 0.4f, 0.75f })
+        points[0] = centre;
+        var i = 1;
+        foreach (var k in s_reach)
             foreach (var corner in corners)
-                points.Add(Vector2.Lerp(centre, corner, k));
-        return points;
+                points[i++] = Vector2.Lerp(centre, corner, k);
     }
 
     private Vector2 Screen(Vector2 world) => _world.Camera.WorldToScreen(new Vector3(world, 0f));

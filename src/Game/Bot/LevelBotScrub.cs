@@ -19,6 +19,7 @@ public sealed partial class LevelBot
     public const int m_scrubFrames = 1200;
 
     private readonly Dictionary<C_Touch, Vector3> _scrubLast = new();
+    private readonly List<C_Touch> _tools = new();
     private C_Touch? _scrubTool;
     private int _scrubFrame;
 
@@ -30,12 +31,12 @@ public sealed partial class LevelBot
             ScrubStep();
             return true;
         }
-        var tools = new List<C_Touch>();
-        foreach (var t in _world.FindComponents<C_Touch>())
-            if (t is IBotScrub && Under(t.Node))
-                tools.Add(t);
-        var started = free && TryScrub(tools);
-        foreach (var t in tools)
+        _tools.Clear();
+        foreach (var t in _view.Scrubs)
+            if (BotView.Live(t) && Under(t.Node))
+                _tools.Add(t);
+        var started = free && TryScrub(_tools);
+        foreach (var t in _tools)
             _scrubLast[t] = t.Node.Position;
         return started;
     }

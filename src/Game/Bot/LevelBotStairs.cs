@@ -25,9 +25,9 @@ public sealed partial class LevelBot
             return false;
         Component? best = null;
         var bestAt = default(System.Numerics.Vector2);
-        foreach (var c in _world.FindComponents<Component>())
+        foreach (var c in _view.Picks)
         {
-            if (c is not IBotPick { f_BotPickArmed: true } || !Under(c.Node) || TapPoint(c) is not { } at)
+            if (!BotView.Live(c) || c is not IBotPick { f_BotPickArmed: true } || !Under(c.Node) || TapPoint(c) is not { } at)
                 continue;
             // The icon used least goes first, so both kinds of a choice get their turn.
             if (best is null || Picks(c) < Picks(best))

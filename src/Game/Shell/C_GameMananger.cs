@@ -168,6 +168,15 @@ public sealed class C_GameMananger : Component, IOnZelmAdsCreate
 
     private IEnumerator IELoadLevel()
     {
+        // The coming screen's pictures are made while the overlay fades in.
+        var world = Node.World;
+        if (e_level.IsChore())
+            world?.PrepareArt(mh_levels[(int)e_level - 1]);
+        else
+        {
+            world?.PrepareArt(mh_hauseLevel);
+            world?.PrepareArt(mh_buttonHause);
+        }
         yield return StartRoutine(nameof(C_Preloader.IEActivPreloader), C_Preloader.IEActivPreloader());
         OffLevels();
         C_Particle.f_DoneWork();

@@ -35,15 +35,22 @@ public sealed class C_TouchController : Component
     /// <summary>Grabs the item under a finger that is already moving.</summary>
     public void f_SetTouch()
     {
-        foreach (var t in Input.touches)
+        // Indexed: a foreach over the list interface would box its enumerator every frame a finger is down.
+        var touches = Input.touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var t = touches[i];
             if (t.phase == TouchPhase.Moved && f_Down(t))
                 m_fingerId = t.fingerId;
+        }
     }
 
     protected override void Update()
     {
-        foreach (var t in Input.touches)
+        var touches = Input.touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var t = touches[i];
             switch (t.phase)
             {
                 case TouchPhase.Began:

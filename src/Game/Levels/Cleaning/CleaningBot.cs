@@ -9,7 +9,8 @@ internal static class CleaningBot
     private const int Grid = 6;
 
     /// <summary>The centre of the first piece whose node is active and whose collider is on, or null.</summary>
-    public static Vector2? First(IEnumerable<Component> pieces)
+    /// <remarks>Asked every frame of a rub: an array, so no enumerator is made.</remarks>
+    public static Vector2? First<T>(T[] pieces) where T : Component
     {
         foreach (var p in pieces)
             if (p.GetComponent<BoxCollider>() is { IsActiveAndEnabled: true } box)
@@ -23,8 +24,11 @@ internal static class CleaningBot
         if (dirt is null || World.Current is not { } world)
             return null;
         var z = (ray?.Position.Z ?? 0f);
+        var view = BotView.Of(world);
+        view.Refresh();
         Vector2? any = null;
         Span<Vector2> corners = stackalloc Vector2[4];
+        Span<Vector2> grid = stackalloc Vector2[Grid * Grid];
         foreach (var n in dirt)
         {
             if (n.GetComponent<BoxCollider>() is not { IsActiveAndEnabled: true } box)
@@ -36,10 +40,10 @@ internal static class CleaningBot
                 {
                     var a = Vector2.Lerp(corners[0], corners[1], (i + 0.5f) / Grid);
                     var b = Vector2.Lerp(corners[3], corners[2], (i + 0.5f) / Grid);
-                    var p = Vector2.Lerp(a, b, (j + 0.5f) / Grid);
-                    if (Physics.Raycast(world, new Vector3(p, z), CleaningMoves.m_rayLength, out var hit) && hit.collider == box)
-                        return p;
+                    grid[i * Grid + j] = Vector2.Lerp(a, b, (j + 0.5f) / Grid);
                 }
+            if (view.FirstRayHit(box, z, CleaningMoves.m_rayLength, grid) is { } p)
+                return p;
         }
         return any;
     }

@@ -54,7 +54,8 @@ public sealed class C_TragetPictures : Component
     {
         StopRoutine(nameof(IEMove));
         StopRoutine(nameof(IEDoneGame));
-        StartRoutine(move);
+        // A delegate held in a variable carries no name at the call: its method's is used.
+        StartRoutine(move.Method.Name, move());
     }
 
     private IEnumerator IEMove() => Slide(1f);

@@ -20,6 +20,9 @@ public abstract class ExampleAdUnit : IExampleAdUnit, IOnExampleAdUnit
     public EAdNetworkType.E me_adNetworkType;
     public EAdUnitLoadStatus me_adUnitLoadStatus = EAdUnitLoadStatus._NONE;
 
+    /// <summary>Set when a display starts; the first showing callback of that display clears it.</summary>
+    public bool m_isSendEventOnShowing;
+
     protected ExampleAdUnit(EAdNetworkType.E _adNetworkType, string[]? _adUnitsId)
     {
         me_adNetworkType = _adNetworkType;
@@ -125,6 +128,16 @@ public abstract class ExampleAdUnit : IExampleAdUnit, IOnExampleAdUnit
     {
         m_adUnitPrice = _adUnitPrice;
         OnFailedToLoad(m_errorLockLocal, "lock local");
+    }
+
+    /// <summary>A display is counted and reported once, however often the network says it is showing.</summary>
+    protected void CountShowingOnce(Scenario? _scenario)
+    {
+        if (!m_isSendEventOnShowing)
+            return;
+        m_isSendEventOnShowing = false;
+        _scenario?.OnShowing(99);
+        SendEventShowing();
     }
 
     protected void SendEventShowing() =>

@@ -40,15 +40,7 @@ public sealed class ExampleBanner : ExampleOnScreen
 
     public override void OnFailedToLoad(int _errorCode, string _message) => OnFailedToLoad(_errorCode, mi_onAdUnitLoader, ScenarioBanner._get);
 
-    /// <summary>A display is counted and reported once, however often the network says it is showing.</summary>
-    public override void OnShowing()
-    {
-        if (!m_isSendEventOnShowing)
-            return;
-        m_isSendEventOnShowing = false;
-        ScenarioBanner._get?.OnShowing(99);
-        SendEventShowing();
-    }
+    public override void OnShowing() => CountShowingOnce(ScenarioBanner._get);
 
     /// <summary>A click ends the display at the next second, and the next banner loads.</summary>
     public override void OnClicked()

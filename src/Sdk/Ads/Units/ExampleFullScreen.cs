@@ -23,6 +23,8 @@ public abstract class ExampleFullScreen : ExampleAdUnit
     {
         if (me_adUnitLoadStatus != EAdUnitLoadStatus._READY)
             return false;
+        // Set before the native show: a network may call back from within it.
+        m_isSendEventOnShowing = true;
         mi_clientAdUnit?.Show(_showTime);
         return true;
     }

@@ -26,11 +26,7 @@ public sealed class ExampleInterstitial : ExampleFullScreen
     public override void OnFailedToLoad(int _errorCode, string _message) =>
         OnFailedToLoad(_errorCode, mi_onAdUnitLoader, ScenarioInterstitial._get);
 
-    public override void OnShowing()
-    {
-        ScenarioInterstitial._get?.OnShowing(99);
-        SendEventShowing();
-    }
+    public override void OnShowing() => CountShowingOnce(ScenarioInterstitial._get);
 
     public override void OnClosed() => me_adUnitLoadStatus = EAdUnitLoadStatus._NONE;
 

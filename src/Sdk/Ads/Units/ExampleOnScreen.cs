@@ -3,7 +3,6 @@ namespace Zelm.Ads;
 /// <summary>The banner and the game-top panel: they stay on screen for a countdown of the ticker and go when it ends.</summary>
 public abstract class ExampleOnScreen : ExampleAdUnit
 {
-    public bool m_isSendEventOnShowing;
     public bool m_isLoadedAndShowing;
 
     protected ExampleOnScreen(EAdNetworkType.E _adNetworkType, string[]? _adUnitsId)

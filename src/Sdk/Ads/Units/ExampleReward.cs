@@ -32,11 +32,7 @@ public sealed class ExampleReward : ExampleFullScreen
     public override void OnFailedToLoad(int _errorCode, string _message) =>
         OnFailedToLoad(_errorCode, mi_onAdUnitLoader, ScenarioReward._get);
 
-    public override void OnShowing()
-    {
-        ScenarioReward._get?.OnShowing(99);
-        SendEventShowing();
-    }
+    public override void OnShowing() => CountShowingOnce(ScenarioReward._get);
 
     public override void OnRewarded()
     {
