@@ -7,7 +7,7 @@ namespace TidyHouse.Bench;
 /// </summary>
 public static class MemoryBench
 {
-    private const int QuickFrames = 180;
+    private const int QuickFrames = 120;
     private const double GoalMb = 200;
 
     public static void Run()

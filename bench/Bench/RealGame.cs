@@ -1,7 +1,9 @@
 using TidyHouse.Content;
+using TidyHouse.Content.Scenes;
 using TidyHouse.Engine;
 using TidyHouse.Game;
 using Zelm.Ads;
+using Zelm.Native.Sandbox;
 using Zelm.Purchase;
 
 namespace TidyHouse.Bench;
@@ -19,7 +21,11 @@ public sealed class RealGame : IDisposable
         C_DoneRoom.m_doneWorkRoom = true;
         Host = new HeadlessHost(seed);
         GameContent.Install(Host.World);
+        // As the app's built-in player has it: test ads close on their own timers, on the game's clock.
+        _ads = AdsSandboxSetup.Install(Host.World, null, headless: true, seed, onGameClock: true);
     }
+
+    private readonly AdsSandbox _ads;
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
@@ -70,5 +76,9 @@ public sealed class RealGame : IDisposable
             throw new InvalidOperationException($"the game did not reach {what} in {SwitchSeconds} s");
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        _ads.Dispose();
+    }
 }

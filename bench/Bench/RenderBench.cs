@@ -138,10 +138,13 @@ public static class RenderBench
         {
             if (i > 0)
             {
+                // The finale plays from the house map, as after the last chore.
                 var frames = new Samples(60 * 60);
+                RealGame.Request(E_Level.hauseStart);
+                Until(game, renderer, () => game.Settled, frames, "the house map", atLeastOne: true);
                 RealGame.Request(E_Level.hauseDone);
-                frames.Add(Frames.One(game.World, renderer, out _));
                 var loads = game.World.Scenes.LoadCount;
+                frames.Add(Frames.One(game.World, renderer, out _));
                 Until(game, renderer, () => game.World.Scenes.LoadCount > loads && game.Settled, frames, "the start screen after the finale");
                 worst = Math.Max(worst, frames.Max);
             }

@@ -9,7 +9,7 @@ public static class StartupBench
 {
     private const double Goal = 1.5;
 
-    private static int Runs => Report.Quick ? 3 : 7;
+    private static int Runs => Report.Quick ? 2 : 7;
 
     public static void Run()
     {

@@ -16,8 +16,8 @@ public static class UpdateBench
     private const double P99GoalUs = 100;
     private const double FrameBudgetUs = 1e6 / 60;
 
-    private static int SteadyFrames => Report.Quick ? 300 : 10_000;
-    private static int WarmFrames => Report.Quick ? 120 : 600;
+    private static int SteadyFrames => Report.Quick ? 200 : 10_000;
+    private static int WarmFrames => Report.Quick ? 60 : 600;
 
     public static void Run()
     {

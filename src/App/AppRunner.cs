@@ -29,9 +29,12 @@ public static class AppRunner
             Console.WriteLine($"Tidy House is already running on the data folder \"{folder}\"; this start ends here.");
             return 0;
         }
-        // The SVG reader's first use is slow; it loads while everything else gets ready.
+        // The SVG reader's first use is slow; it loads while everything else gets ready. Headless there is no first
+        // frame to keep free, and the game scene soon needs its sounds: every core makes them at once.
         if (!options.Headless)
             SvgWarmUp.Start();
+        else
+            _ = Task.Run(GameContent.Sounds.Prepare);
         IPlatform platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform();
         TimeProvider? serverClock = options.Headless ? new PlatformClock(platform) : null;
         // The server comes up while the window opens; the SDK first needs it once the splash asks for the services.
@@ -73,8 +76,8 @@ public static class AppRunner
                 // The splash starts the services in its first frame; by then the servers must be known.
                 if (!serverStart.IsCompleted)
                     serverStart.Wait();
-                // Synthesis waits for the first frame to be shown, so it does not compete with it.
-                if (w.FrameCount == 1)
+                // In a window synthesis waits for the first frame to be shown, so it does not compete with it.
+                if (w.FrameCount == 1 && !options.Headless)
                     _ = GameContent.PrepareSoundsAsync();
                 if (options.Autoplay)
                     bot ??= new LevelBot(w);
