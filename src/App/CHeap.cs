@@ -8,7 +8,7 @@ namespace TidyHouse.App;
 /// frees. The rasterisers, the software GL threads and the thread pool then hold tens of megabytes of free but
 /// resident memory between them: two heaps are plenty, and what lies free in them goes back now and then.
 /// </summary>
-internal static class CHeap
+public static class CHeap
 {
     private const int ArenaMax = -8;
     private const int Heaps = 2;
