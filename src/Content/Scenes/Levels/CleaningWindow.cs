@@ -34,8 +34,9 @@ internal static class CleaningWindow
             b.ms_sprite = BubleLooks();
             b.ac_activBuble = BubleGrow();
             b.ac_workBuble = BubleBreath();
-            // Fourteen fade steps in a tenth of a second of rubbing: a scrub or two back and forth, never a tap.
-            b.m_rubTime = 0.1f / 14;
+            // Fourteen fade steps in 0.075 s of rubbing: one or two strokes across, never a tap, and more than the
+            // longest single rub a cloth is credited with, so a twitch after a rest does not wipe a bubble.
+            b.m_rubTime = 0.075f / 14;
         }
 
         var washer = Tool<C_WashingWindow>(root, "washer", Art(Level, "washer"), 0.36f, C_WashingWindow.m_startPos, 0f, new Vector2(0, 0.1f));
