@@ -53,15 +53,16 @@ public class LevelsCleaningTests : IDisposable
         Assert.Equal(count, laid());
     }
 
-    /// <summary>A point of the glass dirt that no bubble covers.</summary>
+    /// <summary>A point of the glass dirt where no bubble has been laid yet.</summary>
     private Vector2 Bare(Node[] mud)
     {
+        var laid = _host.FindAll<BoxCollider>().Where(b => b.Node.Tag == "Buble" && b.Enabled).Select(b => At(b.Node)).ToList();
         foreach (var n in mud)
             for (var i = -3; i <= 3; i++)
                 for (var j = -3; j <= 3; j++)
                 {
                     var p = At(n) + new Vector2(i, j) * 0.05f;
-                    if (Physics.Raycast(_host.World, new Vector3(p, -3f), 10f, out var hit) && hit.node == n)
+                    if (Physics.Raycast(_host.World, new Vector3(p, -3f), 10f, out var hit) && hit.node == n && laid.All(b => Vector2.Distance(b, p) > 0.01f))
                         return p;
                 }
         Assert.Fail("no bare dirt left");

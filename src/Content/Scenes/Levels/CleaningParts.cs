@@ -57,8 +57,11 @@ internal static class CleaningParts
 
     public const float BubleHeight = 0.17f;
 
-    /// <summary>The bubble pool, waiting far off screen until the washer lays its bubbles one by one.</summary>
-    public static T[] Bubles<T>(Node root, int count, float z) where T : Component, new()
+    /// <summary>
+    /// The bubble pool, waiting far off screen until the washer lays its bubbles one by one. The touch box is the
+    /// bubble as drawn at rest, times <paramref name="reach"/>.
+    /// </summary>
+    public static T[] Bubles<T>(Node root, int count, float z, float reach = 1f) where T : Component, new()
     {
         var pool = Child(root, "mh_bubles", new Vector3(10f, 0f, z));
         var bubles = new T[count];
@@ -68,8 +71,7 @@ internal static class CleaningParts
             node.Tag = "Buble";
             var picture = Picture(node, "mh_buble", Art("window", "buble_" + i % 3), Vector3.Zero, BubleHeight, 2);
             picture.Node.LocalScale = new Vector3(0, 0, 1);
-            // The cloth wipes what the child sees: the touch box is the bubble as drawn at rest.
-            node.AddComponent<BoxCollider>().Size = new Vector3(picture.DrawSize, 0.1f);
+            node.AddComponent<BoxCollider>().Size = new Vector3(picture.DrawSize * reach, 0.1f);
             bubles[i] = node.AddComponent<T>();
         }
         return bubles;

@@ -25,7 +25,10 @@ internal static class CleaningWindow
         mananger.ms_mudSpriteRenderer = mud;
         mananger.ac_scaleMud = GrowIn();
 
-        var bubles = Bubles<C_BubleWindow>(root, 24, 0.5f);
+        // Behind the dirt (drawn above it by their order): the washer's tip meets the dirt, not the foam it just laid,
+        // so each stroke over the dirt soaps it. The touch box reaches a little past the bubble at its grow-in peak:
+        // the cloth, nearly twice a bubble's size, rubs a bubble its edge brushes.
+        var bubles = Bubles<C_BubleWindow>(root, 24, 1.5f, 1.4f);
         foreach (var b in bubles)
         {
             b.c_windowMananger = mananger;
