@@ -25,14 +25,15 @@ internal static class CleaningWindow
         mananger.ms_mudSpriteRenderer = mud;
         mananger.ac_scaleMud = GrowIn();
 
-        // Behind the dirt (drawn above it by their order): the washer's tip meets the dirt, not the foam it just laid,
-        // so each stroke over the dirt soaps it. The touch box reaches a little past the bubble at its grow-in peak:
-        // the cloth, nearly twice a bubble's size, rubs a bubble its edge brushes.
+        // The touch boxes lie behind the dirt, the pictures in front of it: the washer's tip meets the dirt, not the
+        // foam it just laid, so each stroke over the dirt soaps it. A box reaches a little past the bubble at its
+        // grow-in peak: the cloth, nearly twice a bubble's size, rubs a bubble its edge brushes.
         var bubles = Bubles<C_BubleWindow>(root, 24, 1.5f, 1.4f);
         foreach (var b in bubles)
         {
             b.c_windowMananger = mananger;
             b.mh_buble = b.Node.Find("mh_buble");
+            b.mh_buble!.LocalPosition = new Vector3(0, 0, -1f);
             b.mh_spriteRenderer = b.mh_buble!.GetComponent<SpriteRenderer>();
             b.ms_sprite = BubleLooks();
             b.ac_activBuble = BubleGrow();
