@@ -12,9 +12,12 @@
 // --game runs the child-process figures (c, d, e) on the game published in DIR (dotnet publish -c Release, precompiled)
 // rather than the build next to the bench. --quick runs a few hundred frames of each figure and prints the goals without enforcing them; a bench that
 // cannot run still fails. The exit code is 0 when every goal counted was met, 1 otherwise, 2 for a bad argument.
+using TidyHouse.App;
 using TidyHouse.Bench;
 using TidyHouse.Engine;
 
+// The game's own C-heap settings, so its memory figures are the game's.
+CHeap.LimitHeaps();
 var rest = new List<string>();
 for (var i = 0; i < args.Length; i++)
 {

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TidyHouse.App;
 using TidyHouse.Content;
 using TidyHouse.Engine.Desktop;
 using TidyHouse.Game;
@@ -149,6 +150,8 @@ public static class RenderBench
                 worst = Math.Max(worst, frames.Max);
             }
             GC.Collect();
+            // The game gives free C-heap pages back every few seconds; what stays is what is held.
+            CHeap.Trim();
             rss[i] = ProcStatus.ResidentMb();
         }
         var growth = rss[^1] - rss[1];

@@ -12,6 +12,9 @@ namespace TidyHouse.App;
 /// <summary>Builds the world, picks the backend and runs the frame loop.</summary>
 public static class AppRunner
 {
+    /// <summary>Five seconds at 60 frames a second: screens and their art come and go slower than that.</summary>
+    private const int TrimEveryFrames = 300;
+
     public static int Run(AppOptions options) => Run(options, Console.Out);
 
     /// <param name="refereeOutput">Where the built-in player's referee prints its lines.</param>
@@ -78,6 +81,8 @@ public static class AppRunner
                     _ = GameContent.PrepareSoundsAsync();
                 if (options.Autoplay)
                     bot ??= new LevelBot(w);
+                if (!options.Headless && w.FrameCount > 0 && w.FrameCount % TrimEveryFrames == 0)
+                    CHeap.Trim();
                 bot?.Tick();
                 referee?.Tick(w);
                 if (referee is { State: not AutoplayReferee.E_State.Playing })

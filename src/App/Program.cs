@@ -1,3 +1,4 @@
 using TidyHouse.App;
 
+CHeap.LimitHeaps();
 return CommandLine.Build(AppRunner.Run).Parse(args).Invoke();

@@ -198,7 +198,7 @@ public class LevelsCleaningTests : IDisposable
         var first = washer.c_buble[0];
         Grip(rag);
         var wipes = RubUntil(rag, Centre(first), () => !first.GetComponent<BoxCollider>()!.Enabled);
-        Assert.Equal(15, wipes);
+        Assert.InRange(wipes * HeadlessHost.FrameTime, 14 * first.m_rubTime, 14 * first.m_rubTime + 3 * HeadlessHost.FrameTime);
         Assert.Equal(20, m._count);
         for (var k = 0; k < 20; k++)
             RubAt(rag, new Vector2(0.2f, 0.37f) + new Vector2(k % 2 * 0.01f, 0));
@@ -267,7 +267,7 @@ public class LevelsCleaningTests : IDisposable
         var calls = 0;
         while (buble.GetComponent<BoxCollider>()!.Enabled && calls < 100)
         {
-            buble.ClearBuble();
+            buble.ClearBuble(dt);
             calls++;
         }
         Assert.InRange((calls - 1) * dt, 0.16f - 1e-4f, 0.16f + dt);
@@ -318,7 +318,7 @@ public class LevelsCleaningTests : IDisposable
         var buble = m.c_washingWindow!.c_buble[0];
         buble.ActivBuble(new Vector3(0, 0.2f, 0));
         m._count = 5;
-        return (buble.ClearBuble, () => !buble.GetComponent<BoxCollider>()!.Enabled, () => m._count);
+        return (() => buble.ClearBuble(buble.m_rubTime), () => !buble.GetComponent<BoxCollider>()!.Enabled, () => m._count);
     }
 
     [Fact]

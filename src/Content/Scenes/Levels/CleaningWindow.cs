@@ -34,6 +34,8 @@ internal static class CleaningWindow
             b.ms_sprite = BubleLooks();
             b.ac_activBuble = BubleGrow();
             b.ac_workBuble = BubleBreath();
+            // Fourteen fade steps in a tenth of a second of rubbing: a scrub or two back and forth, never a tap.
+            b.m_rubTime = 0.1f / 14;
         }
 
         var washer = Tool<C_WashingWindow>(root, "washer", Art(Level, "washer"), 0.36f, C_WashingWindow.m_startPos, 0f, new Vector2(0, 0.1f));

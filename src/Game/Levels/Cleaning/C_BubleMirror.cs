@@ -30,12 +30,13 @@ public sealed class C_BubleMirror : Component
         StartRoutine(IEActivBuble);
     }
 
-    public void ClearBuble()
+    /// <summary>One rub event, after <paramref name="_rubTime"/> seconds of rubbing since the last one.</summary>
+    public void ClearBuble(float _rubTime)
     {
         // Fades by rubbing time, so it lasts as long at any frame rate.
         if (_color.A > 0.2f)
         {
-            _color = CleaningMoves.SetAlpha(mh_spriteRenderer, _color, _color.A - 5f * Time.deltaTime);
+            _color = CleaningMoves.SetAlpha(mh_spriteRenderer, _color, _color.A - 5f * _rubTime);
             return;
         }
         c_wirrorManager?.AddCount();

@@ -4,7 +4,10 @@ using TidyHouse.Engine;
 
 namespace TidyHouse.Game;
 
-/// <summary>A soap bubble on the window: laid by the washer, wiped away by the cloth in fifteen rubs.</summary>
+/// <summary>
+/// A soap bubble on the window: laid by the washer, wiped away by the cloth in fifteen fade steps, each earned by
+/// <see cref="m_rubTime"/> of rubbing, so it takes as long at any frame rate and however often the pointer reports.
+/// </summary>
 public sealed class C_BubleWindow : Component
 {
     public C_WindowMananger? c_windowMananger;
@@ -14,6 +17,9 @@ public sealed class C_BubleWindow : Component
     public AnimationCurve ac_activBuble = AnimationCurve.EaseInOut(0, 0, 1, 1);
     public AnimationCurve ac_workBuble = AnimationCurve.Constant(0, 1, 1);
     public Color _color = Color.White;
+
+    /// <summary>Seconds of rubbing that earn one fade step.</summary>
+    public float m_rubTime = 1f / 60f;
 
     public void StartGame()
     {
@@ -29,11 +35,13 @@ public sealed class C_BubleWindow : Component
         StartRoutine(IEActivBuble);
     }
 
-    public void ClearBuble()
+    /// <summary>One rub event, after <paramref name="_rubTime"/> seconds of rubbing since the last one.</summary>
+    public void ClearBuble(float _rubTime)
     {
         if (_color.A > 0.3f)
         {
-            _color = CleaningMoves.SetAlpha(mh_spriteRenderer, _color, _color.A - 0.05f);
+            var steps = m_rubTime > 0 ? _rubTime / m_rubTime : 1f;
+            _color = CleaningMoves.SetAlpha(mh_spriteRenderer, _color, _color.A - 0.05f * steps);
             return;
         }
         c_windowMananger?.AddCount();

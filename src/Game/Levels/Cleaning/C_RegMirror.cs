@@ -17,6 +17,8 @@ public sealed class C_RegMirror : C_Touch, IBotScrub
     /// <summary>The bubbles the built-in player wipes; the sponge's pool.</summary>
     public C_BubleMirror[] c_buble = Array.Empty<C_BubleMirror>();
 
+    private readonly RubClock _rub = new();
+
     public void StartGame()
     {
         Node.LocalPosition = m_startPos;
@@ -36,6 +38,7 @@ public sealed class C_RegMirror : C_Touch, IBotScrub
 
     public override void f_Down(Vector2 _pos)
     {
+        _rub.Restart();
         C_SaundMananger.f_SaundLevelClick(6);
         C_Arrows.f_DiectivArrow();
     }
@@ -43,10 +46,11 @@ public sealed class C_RegMirror : C_Touch, IBotScrub
     public override void f_Drag(Vector2 _pos)
     {
         CleaningMoves.Follow(Node, _pos, m_offsetDrag);
+        var rubbed = _rub.Tick();
         if (CleaningMoves.Dirt<C_BubleMirror>(CleaningMoves.Hit(mh_ray), BubleLife.m_tag) is not { } buble)
             return;
         C_SaundMananger.f_SaundLevelLong(3, 1f);
-        buble.ClearBuble();
+        buble.ClearBuble(rubbed);
     }
 
     public override void f_Up(Vector2 _pos)

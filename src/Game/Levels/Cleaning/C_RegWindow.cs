@@ -4,7 +4,7 @@ using TidyHouse.Engine;
 
 namespace TidyHouse.Game;
 
-/// <summary>The window cloth: rubbed over the soap bubbles it wipes them away, one rub at a time.</summary>
+/// <summary>The window cloth: rubbed over the soap bubbles it wipes them away by rubbing time.</summary>
 public sealed class C_RegWindow : C_Touch, IBotScrub
 {
     public static readonly Vector3 m_startPos = new(2.5f, -0.2f, -3f);
@@ -16,6 +16,8 @@ public sealed class C_RegWindow : C_Touch, IBotScrub
 
     /// <summary>The bubbles the built-in player wipes; the washer's pool.</summary>
     public C_BubleWindow[] c_buble = Array.Empty<C_BubleWindow>();
+
+    private readonly RubClock _rub = new();
 
     public void StartGame()
     {
@@ -35,6 +37,7 @@ public sealed class C_RegWindow : C_Touch, IBotScrub
 
     public override void f_Down(Vector2 _pos)
     {
+        _rub.Restart();
         C_SaundMananger.f_SaundLevelClick(6);
         C_Arrows.f_DiectivArrow();
     }
@@ -42,10 +45,11 @@ public sealed class C_RegWindow : C_Touch, IBotScrub
     public override void f_Drag(Vector2 _pos)
     {
         CleaningMoves.Follow(Node, _pos, m_offsetDrag);
+        var rubbed = _rub.Tick();
         if (CleaningMoves.Dirt<C_BubleWindow>(CleaningMoves.Hit(mh_ray), BubleLife.m_tag) is not { } buble)
             return;
         C_SaundMananger.f_SaundLevelLong(3, 1f);
-        buble.ClearBuble();
+        buble.ClearBuble(rubbed);
     }
 
     public override void f_Up(Vector2 _pos)
