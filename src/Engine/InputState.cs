@@ -21,6 +21,8 @@ public sealed class InputState
     }
 
     private readonly List<Finger> _fingers = new();
+    // Fingers that went away, kept for the next press so a press makes no garbage.
+    private readonly Stack<Finger> _spare = new();
     private readonly List<Touch> _touches = new();
     private bool _mouseDownPending;
     private bool _mouseUpPending;
@@ -102,7 +104,15 @@ public sealed class InputState
     {
         if (Find(id) is { } f)
             return f;
-        var n = new Finger { Id = id };
+        var n = _spare.Count > 0 ? _spare.Pop() : new Finger();
+        n.Id = id;
+        n.Position = default;
+        n.LastPosition = default;
+        n.Down = false;
+        n.BeganPending = false;
+        n.EndPending = false;
+        n.CancelPending = false;
+        n.Live = false;
         _fingers.Add(n);
         return n;
     }
@@ -153,7 +163,14 @@ public sealed class InputState
             }
             f.CancelPending = false;
         }
-        _fingers.RemoveAll(static f => !f.Live && !f.BeganPending && !f.EndPending && !f.Down);
+        for (var i = _fingers.Count - 1; i >= 0; i--)
+        {
+            var f = _fingers[i];
+            if (f.Live || f.BeganPending || f.EndPending || f.Down)
+                continue;
+            _fingers.RemoveAt(i);
+            _spare.Push(f);
+        }
 
         MouseButtonDown = _mouseDownPending;
         MouseButtonUp = _mouseUpPending && !_mouseDownPending;

@@ -21,9 +21,11 @@ public static class Physics
         hit = default;
         var best = float.MaxValue;
         var xy = new Vector2(origin.X, origin.Y);
-        foreach (var c in world.AllComponents)
+        // Indexed: a foreach over the list interface would box its enumerator, and the game casts every drag frame.
+        var all = world.AllComponents;
+        for (var i = 0; i < all.Count; i++)
         {
-            if (c is not BoxCollider box || !box.IsActiveAndEnabled)
+            if (all[i] is not BoxCollider box || !box.IsActiveAndEnabled)
                 continue;
             if (!box.OverlapPoint(xy))
                 continue;
@@ -46,8 +48,9 @@ public static class Physics
     public static BoxCollider2D? OverlapPoint(World world, Vector2 point)
     {
         BoxCollider2D? best = null;
-        foreach (var c in world.AllComponents)
-            if (c is BoxCollider2D b && b.IsActiveAndEnabled && b.OverlapPoint(point) && (best is null || b.NearZ < best.NearZ))
+        var all = world.AllComponents;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i] is BoxCollider2D b && b.IsActiveAndEnabled && b.OverlapPoint(point) && (best is null || b.NearZ < best.NearZ))
                 best = b;
         return best;
     }
@@ -56,8 +59,9 @@ public static class Physics
     public static Collider? PointerTarget(World world, Vector2 point)
     {
         Collider? best = null;
-        foreach (var c in world.AllComponents)
-            if (c is Collider col && col.IsActiveAndEnabled && col.OverlapPoint(point) && (best is null || col.NearZ < best.NearZ))
+        var all = world.AllComponents;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i] is Collider col && col.IsActiveAndEnabled && col.OverlapPoint(point) && (best is null || col.NearZ < best.NearZ))
                 best = col;
         return best;
     }

@@ -28,6 +28,8 @@ public sealed class C_Butterfly : Component
 
     public bool m_activ = true;
 
+    private Action<float>? _fly;
+
     private Node Trans => mt_trans ?? Node;
 
     public void f_StartGame()
@@ -50,36 +52,48 @@ public sealed class C_Butterfly : Component
             ms_spriteRender.Enabled = false;
     }
 
+    // One routine for the butterfly's whole life: a flight, a rest, and round again, so no routine is made per flight.
     private IEnumerator IEMuve()
     {
-        if (ms_spriteRender is not null)
-            ms_spriteRender.Enabled = true;
-        var from = Trans.LocalPosition;
-        var to = mv_pos[Rand.Int(mv_pos.Length)];
-        if (to.X == from.X)
+        while (true)
         {
-            // A waypoint straight above or below is no flight: pick again. Without any other x there is
-            // nowhere to go, and picking again would never end.
-            if (Array.Exists(mv_pos, w => w.X != from.X))
-                StartRoutine(IEMuve);
-            else
+            if (ms_spriteRender is not null)
+                ms_spriteRender.Enabled = true;
+            var from = Trans.LocalPosition;
+            var to = mv_pos[Rand.Int(mv_pos.Length)];
+            if (to.X == from.X)
+            {
+                // A waypoint straight above or below is no flight: pick again. Without any other x there is
+                // nowhere to go, and picking again would never end.
+                if (HasOtherX(from.X))
+                    continue;
                 Log.Warn($"Butterfly '{Node.Name}' has no waypoint to fly to; it stays where it is.");
-            yield break;
+                yield break;
+            }
+            ac_muveX.MoveKey(0, new Keyframe(0, from.X));
+            ac_muveX.MoveKey(1, new Keyframe(1, to.X));
+            ac_muveY.MoveKey(0, new Keyframe(0, from.Y));
+            ac_muveY.MoveKey(1, new Keyframe(1, to.Y));
+            if (ms_spriteRender is not null)
+                ms_spriteRender.FlipX = from.X < to.X;
+            yield return Sweep.Run(m_speed, _fly ??= Fly);
+            Trans.LocalPosition = new Vector3(to.X, to.Y, Trans.LocalPosition.Z);
+            yield return new WaitForSeconds(Rand.Float(m_wait.X, m_wait.Y));
         }
-        ac_muveX.MoveKey(0, new Keyframe(0, from.X));
-        ac_muveX.MoveKey(1, new Keyframe(1, to.X));
-        ac_muveY.MoveKey(0, new Keyframe(0, from.Y));
-        ac_muveY.MoveKey(1, new Keyframe(1, to.Y));
-        if (ms_spriteRender is not null)
-            ms_spriteRender.FlipX = from.X < to.X;
-        yield return Sweep.Run(m_speed, s =>
-        {
-            if (ms_spriteRender is not null && ms_sprite.Length > 0)
-                ms_spriteRender.Sprite = ms_sprite[Math.Clamp((int)ac_changeSprite.Evaluate(s), 0, ms_sprite.Length - 1)];
-            Trans.LocalPosition = new Vector3(ac_muveX.Evaluate(s), ac_muveY.Evaluate(s), Trans.LocalPosition.Z);
-        });
-        Trans.LocalPosition = new Vector3(to.X, to.Y, Trans.LocalPosition.Z);
-        yield return new WaitForSeconds(Rand.Float(m_wait.X, m_wait.Y));
-        StartRoutine(IEMuve);
+    }
+
+    private void Fly(float s)
+    {
+        if (ms_spriteRender is not null && ms_sprite.Length > 0)
+            ms_spriteRender.Sprite = ms_sprite[Math.Clamp((int)ac_changeSprite.Evaluate(s), 0, ms_sprite.Length - 1)];
+        Trans.LocalPosition = new Vector3(ac_muveX.Evaluate(s), ac_muveY.Evaluate(s), Trans.LocalPosition.Z);
+    }
+
+    private bool HasOtherX(float x)
+    {
+        foreach (var w in mv_pos)
+            if (w.X != x)
+                return true;
+        return false;
     }
 }

@@ -48,6 +48,8 @@ public sealed class C_HauseMananger : Component
     /// <summary>The five lists by room index, made once.</summary>
     private List<C_Level>[]? _dirtyLists;
 
+    private Action<float>? _pulse;
+
     private int GetPulse(int room) => room switch
     {
         0 => _idKitchenAnim,
@@ -184,20 +186,25 @@ public sealed class C_HauseMananger : Component
         ReloadedScaleLevel();
     }
 
+    // One routine pulses round after round: restarting it each round would make a routine per round.
     private IEnumerator IEScaleLevel()
     {
-        ActivAnimationAndScale();
-        var lists = DirtyLists;
-        yield return Sweep.Run(m_pulseRate, s =>
+        while (true)
         {
-            for (var r = 0; r < 5; r++)
-            {
-                var pos = GetPulse(r);
-                if (lists[r].Count > 0 && pos >= 0 && pos < lists[r].Count)
-                    lists[r][pos].f_Sacle(ac_scaleLevel.Evaluate(s), ac_color.Evaluate(s));
-            }
-        });
-        DiactivAnimation();
-        ReloadedScaleLevel();
+            ActivAnimationAndScale();
+            yield return Sweep.Run(m_pulseRate, _pulse ??= Pulse);
+            DiactivAnimation();
+        }
+    }
+
+    private void Pulse(float s)
+    {
+        var lists = DirtyLists;
+        for (var r = 0; r < 5; r++)
+        {
+            var pos = GetPulse(r);
+            if (lists[r].Count > 0 && pos >= 0 && pos < lists[r].Count)
+                lists[r][pos].f_Sacle(ac_scaleLevel.Evaluate(s), ac_color.Evaluate(s));
+        }
     }
 }

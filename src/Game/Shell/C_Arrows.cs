@@ -64,21 +64,23 @@ public sealed class C_Arrows : Component
         arrow.LocalPosition = new System.Numerics.Vector3(0, 0.5f, z);
     }
 
+    // Round after round in one routine, so no routine is made per round.
     private IEnumerator IEActivArrow()
     {
-        _step = 0;
         while (true)
         {
-            _step += Time.deltaTime;
-            for (var i = 0; i < mh_arrow.Length && i < 10; i++)
+            _step = 0;
+            do
             {
-                var p = mh_arrow[i].LocalPosition;
-                mh_arrow[i].LocalPosition = p with { X = 0, Y = ac_activ.Evaluate(_step) };
+                _step += Time.deltaTime;
+                for (var i = 0; i < mh_arrow.Length && i < 10; i++)
+                {
+                    var p = mh_arrow[i].LocalPosition;
+                    mh_arrow[i].LocalPosition = p with { X = 0, Y = ac_activ.Evaluate(_step) };
+                }
+                yield return null;
             }
-            yield return null;
-            if (_step >= 1f)
-                break;
+            while (_step < 1f);
         }
-        Restart();
     }
 }

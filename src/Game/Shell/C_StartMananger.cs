@@ -29,6 +29,8 @@ public sealed class C_StartMananger : Component
     public Node? mt_tree;
     public AnimationCurve ac_rotateTree = new(new Keyframe(0, 0), new Keyframe(1, 0));
     public AnimationCurve ac_scaleTree = AnimationCurve.Constant(0, 1, 1);
+    private Action<float>? _swaySun;
+    private Action<float>? _swayTree;
 
     public void StartGame()
     {
@@ -111,29 +113,31 @@ public sealed class C_StartMananger : Component
         StartRoutine(IEScaleStart);
     }
 
-    /// <summary>One slow breath of the button group, then the next.</summary>
+    /// <summary>One slow breath of the button group, then the next, in one routine so no routine is made per breath.</summary>
     private IEnumerator IEScaleStart()
     {
-        var s = 1f;
-        while (s < 1.1f)
+        while (true)
         {
-            s += 0.3f * Time.deltaTime;
-            SetScale(s);
-            yield return null;
+            var s = 1f;
+            while (s < 1.1f)
+            {
+                s += 0.3f * Time.deltaTime;
+                SetScale(s);
+                yield return null;
+            }
+            while (s > 0.9f)
+            {
+                s -= 0.3f * Time.deltaTime;
+                SetScale(s);
+                yield return null;
+            }
+            while (s < 1f)
+            {
+                s += 0.3f * Time.deltaTime;
+                SetScale(s);
+                yield return null;
+            }
         }
-        while (s > 0.9f)
-        {
-            s -= 0.3f * Time.deltaTime;
-            SetScale(s);
-            yield return null;
-        }
-        while (s < 1f)
-        {
-            s += 0.3f * Time.deltaTime;
-            SetScale(s);
-            yield return null;
-        }
-        StartRoutine(IEScaleStart);
     }
 
     private void SetScale(float s)
@@ -150,36 +154,45 @@ public sealed class C_StartMananger : Component
         f_StopAllAnimation();
     }
 
+    // The sun and the tree sway round after round, each in one routine, so no routine is made per sway.
     private IEnumerator IESun()
     {
-        var speed = Rand.Float(0.2f, 0.4f);
-        var t = Rand.Float(0.3f, 0.6f);
-        var v = Rand.Float(-0.3f, 0.3f);
-        ac_rotateSun.MoveKey(0, new Keyframe(0, 0));
-        ac_rotateSun.MoveKey(1, new Keyframe(t, v));
-        ac_rotateSun.MoveKey(2, new Keyframe(1, 0));
-        var t0 = Rand.Float(0.3f, 0.6f);
-        var v0 = Rand.Float(-0.5f, 0.5f);
-        ac_rotateSun_0.MoveKey(0, new Keyframe(0, 0));
-        ac_rotateSun_0.MoveKey(1, new Keyframe(t0, v0));
-        ac_rotateSun_0.MoveKey(2, new Keyframe(1, 0));
-        yield return Sweep.Run(speed, s =>
+        while (true)
         {
-            Sway(mt_sun, ac_rotateSun, ac_scaleSun, s);
-            Sway(mt_sun_0, ac_rotateSun_0, ac_scaleSun_0, s);
-        });
-        StartRoutine(IESun);
+            var speed = Rand.Float(0.2f, 0.4f);
+            var t = Rand.Float(0.3f, 0.6f);
+            var v = Rand.Float(-0.3f, 0.3f);
+            ac_rotateSun.MoveKey(0, new Keyframe(0, 0));
+            ac_rotateSun.MoveKey(1, new Keyframe(t, v));
+            ac_rotateSun.MoveKey(2, new Keyframe(1, 0));
+            var t0 = Rand.Float(0.3f, 0.6f);
+            var v0 = Rand.Float(-0.5f, 0.5f);
+            ac_rotateSun_0.MoveKey(0, new Keyframe(0, 0));
+            ac_rotateSun_0.MoveKey(1, new Keyframe(t0, v0));
+            ac_rotateSun_0.MoveKey(2, new Keyframe(1, 0));
+            yield return Sweep.Run(speed, _swaySun ??= SwaySun);
+        }
+    }
+
+    private void SwaySun(float s)
+    {
+        Sway(mt_sun, ac_rotateSun, ac_scaleSun, s);
+        Sway(mt_sun_0, ac_rotateSun_0, ac_scaleSun_0, s);
     }
 
     private IEnumerator IETree()
     {
-        var speed = Rand.Float(0.1f, 0.3f);
-        var from = mt_tree is null ? 0f : RotationValue.UnitQuaternionZ(mt_tree.LocalRotation);
-        ac_rotateTree.MoveKey(0, new Keyframe(0, from));
-        ac_rotateTree.MoveKey(1, new Keyframe(1, Rand.Float(-0.1f, 0.1f)));
-        yield return Sweep.Run(speed, s => Sway(mt_tree, ac_rotateTree, ac_scaleTree, s));
-        StartRoutine(IETree);
+        while (true)
+        {
+            var speed = Rand.Float(0.1f, 0.3f);
+            var from = mt_tree is null ? 0f : RotationValue.UnitQuaternionZ(mt_tree.LocalRotation);
+            ac_rotateTree.MoveKey(0, new Keyframe(0, from));
+            ac_rotateTree.MoveKey(1, new Keyframe(1, Rand.Float(-0.1f, 0.1f)));
+            yield return Sweep.Run(speed, _swayTree ??= SwayTree);
+        }
     }
+
+    private void SwayTree(float s) => Sway(mt_tree, ac_rotateTree, ac_scaleTree, s);
 
     private static void Sway(Node? node, AnimationCurve rotate, AnimationCurve scale, float s)
     {

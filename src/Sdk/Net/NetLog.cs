@@ -7,10 +7,17 @@ internal static class NetLog
 {
     private const string Mask = "***";
 
-    public static void Debug(string line) => Log.Debug(Redact(line));
-    public static void Info(string line) => Log.Info(Redact(line));
-    public static void Warn(string line) => Log.Warn(Redact(line));
-    public static void Error(string line) => Log.Error(Redact(line));
+    public static void Debug(string line) => Write(LogLevel.Debug, line);
+    public static void Info(string line) => Write(LogLevel.Info, line);
+    public static void Warn(string line) => Write(LogLevel.Warn, line);
+    public static void Error(string line) => Write(LogLevel.Error, line);
+
+    // A filtered line is not redacted: redacting makes strings, and the sends log on every exchange.
+    private static void Write(LogLevel level, string line)
+    {
+        if (level >= Log.MinLevel)
+            Log.Write(level, Redact(line));
+    }
 
     public static string Redact(string line)
     {

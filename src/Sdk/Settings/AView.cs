@@ -54,13 +54,17 @@ public abstract class AView : Component, IView
     /// <summary>Whether a finger went down in this frame, where (in world units) and which one.</summary>
     protected static bool PressedThisFrame(out Vector2 world, out int finger)
     {
-        foreach (var touch in Input.touches)
+        // Indexed: a foreach over the list interface would box its enumerator.
+        for (var i = 0; i < Input.touchCount; i++)
+        {
+            var touch = Input.GetTouch(i);
             if (touch.phase == TouchPhase.Began)
             {
                 world = ToWorld(touch.position);
                 finger = touch.fingerId;
                 return true;
             }
+        }
         world = default;
         finger = -1;
         return false;

@@ -169,12 +169,15 @@ public sealed class ViewPolicyAndTerms : AViewOthers
     /// <summary>Where the finger of the press is while it stays down.</summary>
     private bool Held(out Vector2 world)
     {
-        foreach (var touch in Input.touches)
+        for (var i = 0; i < Input.touchCount; i++)
+        {
+            var touch = Input.GetTouch(i);
             if (touch.fingerId == _finger && touch.phase is TouchPhase.Moved or TouchPhase.Stationary)
             {
                 world = ToWorld(touch.position);
                 return true;
             }
+        }
         world = default;
         return false;
     }

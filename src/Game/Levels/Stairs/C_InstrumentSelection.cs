@@ -43,12 +43,15 @@ public sealed class C_InstrumentSelection : Component, IBotPick
     private static Vector2 PointerWorld()
     {
         var screen = Input.mousePosition;
-        foreach (var t in Input.touches)
+        for (var i = 0; i < Input.touchCount; i++)
+        {
+            var t = Input.GetTouch(i);
             if (t.phase == TouchPhase.Began)
             {
                 screen = t.position;
                 break;
             }
+        }
         var p = World.Current!.ScreenToWorld(screen);
         return new Vector2(p.X, p.Y);
     }

@@ -16,6 +16,8 @@ public sealed class AdsSandbox : ISandboxUser, IDisposable
 
     private readonly List<AdsSandboxUnit> ml_units = new();
     private readonly Dictionary<ESandboxAd, AdsSandboxUnit> md_onScreen = new();
+    // A tick may take a unit off the screen; the units ticked are copied here first, one list kept for every tick.
+    private readonly List<AdsSandboxUnit> ml_ticking = new();
     private readonly Random m_random;
     private readonly List<string> ml_classNames = new();
     private SandboxDialog? m_dialog;
@@ -197,7 +199,10 @@ public sealed class AdsSandbox : ISandboxUser, IDisposable
     {
         if (!IsAppActive)
             return;
-        foreach (var unit in md_onScreen.Values.ToList())
+        ml_ticking.Clear();
+        ml_ticking.AddRange(md_onScreen.Values);
+        foreach (var unit in ml_ticking)
             unit.Tick(seconds);
+        ml_ticking.Clear();
     }
 }

@@ -87,7 +87,14 @@ public sealed class SandboxLoop : IDisposable
     private void Step(double seconds)
     {
         m_now += seconds;
-        Guard(() => Ticked?.Invoke(seconds));
+        try
+        {
+            Ticked?.Invoke(seconds);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Ads sandbox: a call failed: {e}");
+        }
         RunTimers();
         RunWork();
     }
@@ -96,13 +103,29 @@ public sealed class SandboxLoop : IDisposable
     {
         while (true)
         {
-            var due = ml_timers.Where(t => t.At <= m_now + 1e-9).OrderBy(t => t.At).ThenBy(t => t.Order).FirstOrDefault();
-            if (due.Action is null)
+            var index = NextDue();
+            if (index < 0)
                 return;
-            ml_timers.Remove(due);
+            var due = ml_timers[index];
+            ml_timers.RemoveAt(index);
             Guard(due.Action);
             RunWork();
         }
+    }
+
+    // The earliest due timer, the first set among equals; a scan, since the loop runs every tick and must make no garbage.
+    private int NextDue()
+    {
+        var best = -1;
+        for (var i = 0; i < ml_timers.Count; i++)
+        {
+            var t = ml_timers[i];
+            if (t.At > m_now + 1e-9)
+                continue;
+            if (best < 0 || t.At < ml_timers[best].At || (t.At == ml_timers[best].At && t.Order < ml_timers[best].Order))
+                best = i;
+        }
+        return best;
     }
 
     private void RunWork()
