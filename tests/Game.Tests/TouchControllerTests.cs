@@ -124,4 +124,20 @@ public class TouchControllerTests : IDisposable
         Assert.Empty(behind.Events);
         Assert.Null(_controller.c_touch);
     }
+
+    /// <summary>A button or a test ad's dim drawn in front of an item takes the press; one behind it does not.</summary>
+    [Theory]
+    [InlineData(-0.5f, false)]
+    [InlineData(0.5f, true)]
+    public void A_screen_in_front_of_an_item_takes_the_press(float screenZ, bool itemGrabbed)
+    {
+        var item = Item(A);
+        var screen = new Node("dim") { LocalPosition = new Vector3(0f, 0f, screenZ) };
+        screen.AddComponent<BoxCollider2D>().Size = new Vector2(4f, 2f);
+        _host.World.Add(screen);
+        _host.Press(A);
+
+        Assert.Equal(itemGrabbed ? new[] { "down" } : [], item.Events);
+        Assert.Equal(itemGrabbed, _controller.c_touch is not null);
+    }
 }

@@ -95,6 +95,9 @@ public sealed class C_TouchController : Component
             return false;
         if (hit.node.Tag != "Input" || c_touch is not null)
             return false;
+        // A button or a test ad drawn in front of the item takes the press, not the item behind it.
+        if (Physics.PointerTarget(World.Current!, new Vector2(p.X, p.Y)) is BoxCollider2D front && front.NearZ < hit.collider.NearZ)
+            return false;
         var item = hit.node.GetComponent<C_Touch>();
         if (item is null)
         {
