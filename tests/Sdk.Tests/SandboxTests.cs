@@ -212,7 +212,7 @@ public sealed class SandboxTests
     public void On_its_own_thread_the_plug_in_answers_and_the_bridge_hands_the_answer_over_on_the_main_thread()
     {
         using var host = new TidyHouse.Engine.HeadlessHost();
-        using var sandbox = AdsSandbox.Install(new AdsSandboxOptions { LoadDelaySeconds = 0.05 }.SetFill(Admob, 1));
+        using var sandbox = AdsSandbox.Install(new AdsSandboxOptions { LoadDelaySeconds = 0.05, Clock = () => DateTime.UtcNow }.SetFill(Admob, 1));
         var wrapper = new UnitsRecordingWrapper();
         var unit = new ClientAndroidAdUnit(wrapper, EAdUnitType.E._INTERSTITIAL, Admob);
 

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using TidyHouse.Engine;
@@ -142,10 +141,7 @@ public sealed class SoundBook
     {
         try
         {
-            var watch = Stopwatch.StartNew();
-            var clip = recipe.Render().ToClip(recipe.Path);
-            Log.Debug($"Sound \"{recipe.Path}\" made in {watch.ElapsedMilliseconds} ms.");
-            return clip;
+            return recipe.Render().ToClip(recipe.Path);
         }
         catch (Exception e)
         {

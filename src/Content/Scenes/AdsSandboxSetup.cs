@@ -13,7 +13,7 @@ public static class AdsSandboxSetup
 {
     /// <summary>Installs the plug-in (client id kept in <paramref name="dataFolder"/>, fill draws seeded) and its screen.</summary>
     public static AdsSandbox Install(World world, string? dataFolder, bool headless, int seed, bool onGameClock) =>
-        Install(world, headless, new AdsSandboxOptions { DataFolder = dataFolder, Seed = seed, IsThreaded = !onGameClock });
+        Install(world, headless, new AdsSandboxOptions { DataFolder = dataFolder, Seed = seed, IsThreaded = !onGameClock, Clock = () => world.Platform.UtcNow });
 
     public static AdsSandbox Install(World world, bool headless, AdsSandboxOptions options)
     {

@@ -32,7 +32,7 @@ public sealed class AdsSandbox : ISandboxUser, IDisposable
     {
         Options = options;
         m_random = new Random(options.Seed);
-        Loop = new SandboxLoop(options.IsThreaded);
+        Loop = new SandboxLoop(options.IsThreaded, options.Clock);
         Model = new AdsSandboxModel(Loop, this);
         Loop.Ticked += Tick;
     }

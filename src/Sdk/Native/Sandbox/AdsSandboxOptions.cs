@@ -27,6 +27,9 @@ public sealed class AdsSandboxOptions
     /// <summary>False for tests: the plug-in then moves only when its loop is advanced.</summary>
     public bool IsThreaded { get; set; } = true;
 
+    /// <summary>The platform's clock, which a threaded plug-in keeps its time by.</summary>
+    public Func<DateTime>? Clock { get; set; }
+
     /// <summary>
     /// The chance that a load fills. Outside networks by price level (0 low .. 2 high): high 0.5, medium 0.8, low 1 unless
     /// set; the publisher's own networks and the game-top panel (whose number is a rule, not a level) fill at level 2's

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using TidyHouse.Engine;
 
 namespace Zelm.Native.Sandbox;
@@ -12,18 +11,24 @@ public sealed class SandboxLoop : IDisposable
 {
     private const double TickSeconds = 0.02;
 
+    // A clock stepped back, or a long stall, must not run the plug-in's timers backwards or all at once.
+    private const double LongestTick = 0.5;
+
     private readonly ConcurrentQueue<Action> m_work = new();
     private readonly List<(double At, long Order, Action Action)> ml_timers = new();
     private readonly AutoResetEvent m_wake = new(false);
     private readonly Thread? m_thread;
+    private readonly Func<DateTime>? m_clock;
     private volatile bool m_isStopped;
     private double m_now;
     private long m_order;
 
-    public SandboxLoop(bool _isThreaded)
+    /// <param name="_clock">The platform's clock a threaded loop keeps its time by; a manual loop needs none.</param>
+    public SandboxLoop(bool _isThreaded, Func<DateTime>? _clock = null)
     {
         if (!_isThreaded)
             return;
+        m_clock = _clock ?? throw new ArgumentNullException(nameof(_clock), "a threaded sandbox loop needs the platform's clock");
         m_thread = new Thread(Run) { IsBackground = true, Name = "ads sandbox" };
         m_thread.Start();
     }
@@ -70,16 +75,16 @@ public sealed class SandboxLoop : IDisposable
 
     private void Run()
     {
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
+        var last = m_clock!();
         while (!m_isStopped)
         {
+            // Idle until work is posted or the next tick is due; the time itself comes from the platform.
             m_wake.WaitOne(TimeSpan.FromSeconds(TickSeconds));
             if (m_isStopped)
                 return;
             RunWork();
-            var now = clock.Elapsed.TotalSeconds;
-            Step(now - last);
+            var now = m_clock();
+            Step(Math.Clamp((now - last).TotalSeconds, 0, LongestTick));
             last = now;
         }
     }
