@@ -1,10 +1,11 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 
 namespace TidyHouse.Engine.Desktop;
 
 /// <summary>
 /// Sprites being rasterised in the background. Each raster waits in <see cref="Done"/> until
-/// <see cref="RasterCache.Finish"/> uploads it; rasters are only begun while those waiting stay within
+/// <see cref="RasterCache.Finish"/> uploads it; rasters are only begun while those not yet uploaded stay within
 /// <see cref="RasterCache.BatchBufferBytes"/>, so a big batch never holds all of its pixels at once.
 /// </summary>
 public sealed class RasterBatch
@@ -12,16 +13,26 @@ public sealed class RasterBatch
     private readonly object _gate = new();
     private long _heldBytes;
 
-    internal RasterBatch(List<Sprite> sprites, float pixelsPerUnit)
+    internal RasterBatch(List<Sprite> sprites, List<Vector2> oversamples, float pixelsPerUnit, bool background)
     {
         Sprites = sprites;
+        Oversamples = oversamples;
         PixelsPerUnit = pixelsPerUnit;
+        Background = background;
         if (sprites.Count == 0)
             Done.CompleteAdding();
     }
 
     internal List<Sprite> Sprites { get; }
+
+    /// <summary>Raster pixels per (sprite size × pixels per unit), per axis, of each sprite: how big it is drawn.</summary>
+    internal List<Vector2> Oversamples { get; }
+
     internal float PixelsPerUnit { get; }
+
+    /// <summary>Made by the low-priority <see cref="RasterWorkers"/> rather than on every core.</summary>
+    internal bool Background { get; }
+
     internal BlockingCollection<RasterResult> Done { get; } = new();
     internal Task Work { get; set; } = Task.CompletedTask;
 
@@ -38,8 +49,21 @@ public sealed class RasterBatch
         }
     }
 
-    /// <summary>Hands every remaining raster to <paramref name="take"/> as it is done, freeing its buffer after.</summary>
-    internal void Drain(Action<RasterResult> take)
+    /// <summary>A raster's buffer is free again.</summary>
+    internal void Release(long bytes)
+    {
+        lock (_gate)
+        {
+            _heldBytes -= bytes;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>
+    /// Hands every remaining raster to <paramref name="take"/> as it is done; its buffer is freed after unless
+    /// <paramref name="take"/> kept it (true), to free it and <see cref="Release"/> it later.
+    /// </summary>
+    internal void Drain(Func<RasterResult, bool> take)
     {
         foreach (var r in Done.GetConsumingEnumerable())
             Hand(r, take);
@@ -48,7 +72,7 @@ public sealed class RasterBatch
     }
 
     /// <summary>Hands on the rasters done so far without waiting; true once the last has been handed on.</summary>
-    internal bool DrainReady(Action<RasterResult> take)
+    internal bool DrainReady(Func<RasterResult, bool> take)
     {
         while (Done.TryTake(out var r))
             Hand(r, take);
@@ -59,19 +83,19 @@ public sealed class RasterBatch
         return true;
     }
 
-    private void Hand(RasterResult r, Action<RasterResult> take)
+    private void Hand(RasterResult r, Func<RasterResult, bool> take)
     {
+        var kept = false;
         try
         {
-            take(r);
+            kept = take(r);
         }
         finally
         {
-            r.Pixels?.Free();
-            lock (_gate)
+            if (!kept)
             {
-                _heldBytes -= r.HeldBytes;
-                Monitor.PulseAll(_gate);
+                r.Pixels?.Free();
+                Release(r.HeldBytes);
             }
         }
     }

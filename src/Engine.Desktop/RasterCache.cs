@@ -5,11 +5,13 @@ using Raylib_cs;
 namespace TidyHouse.Engine.Desktop;
 
 /// <summary>
-/// Sprite textures rasterised from SVG at the window's pixel scale. New sprites are rasterised in parallel
-/// across cores and each is uploaded on the main thread as soon as it is done; after a resize (once it settles)
-/// and for sprites drawn much bigger than their raster, new rasters are made in the background, per axis at the
-/// drawn size, while the old texture keeps drawing. A picture of one colour gets no texture at all. Textures no
-/// frame has wanted for a while are released and made again when wanted.
+/// Sprite textures rasterised from SVG at the window's pixel scale. Sprites a frame shows are rasterised in
+/// parallel across cores and uploaded at once; pictures about to be shown are made in the background by a few
+/// low-priority threads, so the software rasteriser drawing the frames keeps the cores, and go up in bands of
+/// rows within a per-frame allowance. After a resize (once it settles) and for sprites drawn much bigger than
+/// their raster, new rasters are made in the background, per axis at the drawn size, while the old texture keeps
+/// drawing. A picture of one colour gets no texture at all. Textures no frame has wanted for a while are released
+/// and made again when wanted.
 /// </summary>
 public sealed class RasterCache : IDisposable
 {
@@ -20,6 +22,9 @@ public sealed class RasterCache : IDisposable
     public const int MaxReRasters = 4;
 
     public const double DefaultReleaseAfterSeconds = 5;
+
+    /// <summary>Bytes of background rasters uploaded a frame at most: about half a millisecond of software GL.</summary>
+    public const long UploadBytesPerFrame = 1L << 20;
 
     private const int MaxSide = 4096;
     private const float GrowThreshold = 1.3f;
@@ -33,6 +38,7 @@ public sealed class RasterCache : IDisposable
     private readonly List<SpriteTexture> _inFlight = new();
     private readonly List<RasterBatch> _open = new();
     private readonly List<RasterBatch> _background = new();
+    private readonly List<TextureUpload> _uploads = new();
     private readonly HashSet<Sprite> _queued = new(ReferenceEqualityComparer.Instance);
     private readonly double _releaseAfterSeconds;
     private float _requestedPpu;
@@ -40,6 +46,7 @@ public sealed class RasterCache : IDisposable
     private long _now = Stopwatch.GetTimestamp();
     private long _sweptAt = Stopwatch.GetTimestamp();
     private bool _rescaleDue;
+    private long _frameUploadBytes;
 
     /// <param name="releaseAfterSeconds">How long a texture no frame wants is kept.</param>
     public RasterCache(double releaseAfterSeconds = DefaultReleaseAfterSeconds)
@@ -57,36 +64,83 @@ public sealed class RasterCache : IDisposable
 
     public long PeakBytes { get; private set; }
 
-    /// <summary>Rasterises and uploads every sprite of the list not yet cached; blocks until all are ready.</summary>
-    public void Prepare(IReadOnlyList<Sprite> sprites, float pixelsPerUnit) => Finish(Begin(sprites, pixelsPerUnit));
+    /// <summary>Since the last <see cref="Update"/>: time spent uploading, and waiting for rasters a frame shows.</summary>
+    public TimeSpan FrameUploadTime { get; private set; }
+
+    public TimeSpan FrameRasterWait { get; private set; }
+
+    /// <summary>Whether pictures about to be shown are still being made or uploaded.</summary>
+    public bool BackgroundBusy
+    {
+        get
+        {
+            if (_background.Count > 0)
+                return true;
+            foreach (var u in _uploads)
+                if (!u.Entry.HasTexture)
+                    return true;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Rasterises and uploads every sprite of the list not yet cached; blocks until all are ready.
+    /// <paramref name="drawnScales"/>, when given, says per sprite how many times its own size it is drawn.
+    /// </summary>
+    public void Prepare(IReadOnlyList<Sprite> sprites, float pixelsPerUnit, IReadOnlyList<Vector2>? drawnScales = null)
+    {
+        var start = Stopwatch.GetTimestamp();
+        Finish(Begin(sprites, pixelsPerUnit, drawnScales, background: false));
+        FrameRasterWait += Stopwatch.GetElapsedTime(start);
+    }
 
     /// <summary>
     /// Starts rasterising, in parallel and off this thread, the sprites of the list not yet cached; needs no window,
     /// so it can run while the window opens. <see cref="Finish"/> uploads them.
     /// </summary>
-    public RasterBatch Begin(IReadOnlyList<Sprite> sprites, float pixelsPerUnit)
+    public RasterBatch Begin(IReadOnlyList<Sprite> sprites, float pixelsPerUnit) => Begin(sprites, pixelsPerUnit, null, background: false);
+
+    private RasterBatch Begin(IReadOnlyList<Sprite> sprites, float pixelsPerUnit, IReadOnlyList<Vector2>? drawnScales, bool background)
     {
         if (PixelsPerUnit <= 0)
             PixelsPerUnit = _requestedPpu = pixelsPerUnit;
         var fresh = new List<Sprite>();
-        var seen = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
-        foreach (var s in sprites)
-            if (s.DeviceData is null && seen.Add(s))
+        var oversamples = new List<Vector2>();
+        var at = new Dictionary<Sprite, int>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            if (s.DeviceData is not null)
+                continue;
+            var k = drawnScales is null ? Vector2.One : OversampleFor(drawnScales[i]);
+            if (at.TryGetValue(s, out var j))
+                oversamples[j] = Vector2.Max(oversamples[j], k);
+            else
+            {
+                at.Add(s, fresh.Count);
                 fresh.Add(s);
-        var batch = new RasterBatch(fresh, PixelsPerUnit);
+                oversamples.Add(k);
+            }
+        }
+        var batch = new RasterBatch(fresh, oversamples, PixelsPerUnit, background);
         if (fresh.Count > 0)
         {
-            batch.Work = Task.Run(() => RasterizeAll(batch));
+            batch.Work = background ? RasterizeInBackground(batch) : Task.Run(() => RasterizeAll(batch));
             _open.Add(batch);
         }
         return batch;
     }
 
+    /// <summary>An axis drawn much bigger than the sprite's size gets its raster at the drawn size.</summary>
+    private static Vector2 OversampleFor(Vector2 drawnScale) => new(
+        drawnScale.X > GrowThreshold ? drawnScale.X : 1f,
+        drawnScale.Y > GrowThreshold ? drawnScale.Y : 1f);
+
     /// <summary>Uploads a batch's textures as they are done, until the last; main thread only.</summary>
     public void Finish(RasterBatch batch)
     {
         var now = Stopwatch.GetTimestamp();
-        batch.Drain(r => Take(batch, r, now));
+        batch.Drain(r => Take(batch, r, now, queue: false));
         _open.Remove(batch);
     }
 
@@ -94,69 +148,81 @@ public sealed class RasterCache : IDisposable
     /// Starts making, in the background, pictures about to be shown (a screen a switch is bringing on);
     /// <see cref="PumpBackground"/> uploads them as they are done, without waiting.
     /// </summary>
-    public void BeginBackground(IReadOnlyList<Sprite> sprites, float pixelsPerUnit)
+    public void BeginBackground(IReadOnlyList<Sprite> sprites, float pixelsPerUnit, IReadOnlyList<Vector2>? drawnScales = null) =>
+        BeginUnwaited(sprites, pixelsPerUnit, drawnScales, background: true);
+
+    /// <summary>Starts making pictures a frame will show in a moment (one fading in) on every core, without waiting.</summary>
+    public void BeginSoon(IReadOnlyList<Sprite> sprites, float pixelsPerUnit) => BeginUnwaited(sprites, pixelsPerUnit, null, background: false);
+
+    private void BeginUnwaited(IReadOnlyList<Sprite> sprites, float pixelsPerUnit, IReadOnlyList<Vector2>? drawnScales, bool background)
     {
         var fresh = new List<Sprite>();
-        foreach (var s in sprites)
-            if (s.DeviceData is null && _queued.Add(s))
-                fresh.Add(s);
+        var scales = drawnScales is null ? null : new List<Vector2>();
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            if (s.DeviceData is not null || !_queued.Add(s))
+                continue;
+            fresh.Add(s);
+            scales?.Add(drawnScales![i]);
+        }
         if (fresh.Count > 0)
-            _background.Add(Begin(fresh, pixelsPerUnit));
+            _background.Add(Begin(fresh, pixelsPerUnit, scales, background));
     }
 
-    /// <summary>Uploads what the background has finished so far; main thread, once a frame.</summary>
+    /// <summary>Takes what the background has finished so far, for <see cref="Update"/> to upload; main thread, once a frame.</summary>
     public void PumpBackground()
     {
         for (var i = _background.Count - 1; i >= 0; i--)
         {
             var batch = _background[i];
             var now = Stopwatch.GetTimestamp();
-            if (!batch.DrainReady(r => Take(batch, r, now)))
+            if (!batch.DrainReady(r => Take(batch, r, now, queue: true)))
                 continue;
-            Close(batch);
+            _open.Remove(batch);
+            foreach (var s in batch.Sprites)
+                _queued.Remove(s);
             _background.RemoveAt(i);
         }
     }
 
-    /// <summary>Whether a background batch is making one of these sprites.</summary>
-    public bool AnyInBackground(List<Sprite> sprites)
+    /// <summary>Uploads queued rasters in bands of rows until this frame's allowance is spent.</summary>
+    private void PumpUploads()
     {
-        if (_queued.Count == 0)
-            return false;
-        foreach (var s in sprites)
-            if (_queued.Contains(s))
-                return true;
-        return false;
-    }
-
-    /// <summary>Waits for every background batch and uploads it: a frame needs one of their pictures now.</summary>
-    public void FinishBackground()
-    {
-        foreach (var batch in _background)
+        while (_uploads.Count > 0 && _frameUploadBytes < UploadBytesPerFrame)
         {
-            Finish(batch);
-            Close(batch);
+            var u = _uploads[0];
+            UploadRows(u, (int)Math.Max(1, (UploadBytesPerFrame - _frameUploadBytes) / u.RowBytes));
+            if (!u.Complete)
+                break;
+            _uploads.RemoveAt(0);
+            Complete(u);
         }
-        _background.Clear();
     }
 
-    private void Close(RasterBatch batch)
-    {
-        _open.Remove(batch);
-        foreach (var s in batch.Sprites)
-            _queued.Remove(s);
-    }
-
-    private void Take(RasterBatch batch, RasterResult r, long now)
+    /// <summary>A raster is done: its texture is made at once, or queued to go up in bands; true when its pixels went with it.</summary>
+    private bool Take(RasterBatch batch, RasterResult r, long now, bool queue)
     {
         var sprite = batch.Sprites[r.Index];
+        // Made twice when a frame needed it before the background was done: the first one in stays.
         if (sprite.DeviceData is not null)
-            return;
-        var entry = new SpriteTexture(sprite, r.Drawable) { PixelsPerUnit = batch.PixelsPerUnit, LastWanted = now, Flat = r.Flat };
+            return false;
+        var oversample = batch.Oversamples[r.Index];
+        var entry = new SpriteTexture(sprite, r.Drawable)
+        {
+            PixelsPerUnit = batch.PixelsPerUnit, Oversample = oversample, LastWanted = now, Flat = r.Flat,
+        };
         sprite.DeviceData = entry;
         _entries.Add(entry);
-        if (r.Pixels is { } p)
-            Upload(entry, p);
+        if (r.Pixels is not { } pixels)
+            return false;
+        var upload = new TextureUpload(entry, pixels, batch.PixelsPerUnit, oversample, batch, r.HeldBytes);
+        entry.Upload = upload;
+        if (queue)
+            _uploads.Add(upload);
+        else
+            UploadNow(upload);
+        return true;
     }
 
     /// <summary>The sprite's texture, when it has one.</summary>
@@ -190,13 +256,26 @@ public sealed class RasterCache : IDisposable
             e.LastWanted = _now;
     }
 
+    /// <summary>This frame shows the sprite: its texture is kept, and a first one still going up is finished now.</summary>
+    public void Need(Sprite sprite)
+    {
+        if (sprite.DeviceData is not SpriteTexture e)
+            return;
+        e.LastWanted = _now;
+        if (e is { HasTexture: false, Upload: { } u })
+        {
+            _uploads.Remove(u);
+            UploadNow(u);
+        }
+    }
+
     /// <summary>
     /// A sprite is about to be drawn this many pixels wide and high: an axis drawn much bigger than its raster gets a
     /// sharper one, at the drawn size and no bigger.
     /// </summary>
     public void NoteDrawnSize(Sprite sprite, float widthPx, float heightPx)
     {
-        if (sprite.DeviceData is not SpriteTexture { HasTexture: true, Pending: null, Drawable: true } e)
+        if (sprite.DeviceData is not SpriteTexture { HasTexture: true, Pending: null, Upload: null, Drawable: true } e)
             return;
         var tex = e.Texture;
         var wantsWider = widthPx > tex.Width * GrowThreshold && tex.Width < MaxSide;
@@ -213,11 +292,15 @@ public sealed class RasterCache : IDisposable
 
     /// <summary>
     /// Once a frame: follows the camera scale after a resize has settled, uploads rasters the background has
-    /// finished, and now and then releases textures no frame has wanted for a while.
+    /// finished (a big one in bands over several frames, within a per-frame allowance), and now and then releases
+    /// textures no frame has wanted for a while.
     /// </summary>
     public void Update(float pixelsPerUnit)
     {
         var now = _now = Stopwatch.GetTimestamp();
+        _frameUploadBytes = 0;
+        FrameUploadTime = TimeSpan.Zero;
+        FrameRasterWait = TimeSpan.Zero;
         if (pixelsPerUnit != _requestedPpu)
         {
             _requestedPpu = pixelsPerUnit;
@@ -231,6 +314,7 @@ public sealed class RasterCache : IDisposable
         if (_rescaleDue)
             Rescale();
         UploadFinished();
+        PumpUploads();
         if (Stopwatch.GetElapsedTime(_sweptAt, now).TotalSeconds >= SweepEverySeconds)
         {
             _sweptAt = now;
@@ -242,7 +326,8 @@ public sealed class RasterCache : IDisposable
     {
         _rescaleDue = false;
         foreach (var e in _entries)
-            if (e.Drawable && e.Flat is null && e.PixelsPerUnit != PixelsPerUnit && (e.Pending is not null || !Schedule(e, PixelsPerUnit, e.Oversample)))
+            if (e.Drawable && e.Flat is null && e.PixelsPerUnit != PixelsPerUnit
+                && (e.Pending is not null || e.Upload is not null || !Schedule(e, PixelsPerUnit, e.Oversample)))
                 _rescaleDue = true;
     }
 
@@ -255,15 +340,13 @@ public sealed class RasterCache : IDisposable
                 continue;
             _inFlight.RemoveAt(i);
             e.Pending = null;
-            // A raster that failed has logged why; the old texture keeps drawing.
+            // A raster that failed has logged why; the old texture keeps drawing, as it does while the new one goes up.
             if (task.IsCompletedSuccessfully && task.Result is { } pixels)
             {
-                e.Oversample = e.PendingOversample;
-                e.PixelsPerUnit = e.PendingPixelsPerUnit;
-                Upload(e, pixels);
-                pixels.Free();
+                e.Upload = new TextureUpload(e, pixels, e.PendingPixelsPerUnit, e.PendingOversample, null, 0);
+                _uploads.Add(e.Upload);
             }
-            if (e.PixelsPerUnit != PixelsPerUnit)
+            else if (e.PixelsPerUnit != PixelsPerUnit)
                 _rescaleDue = true;
         }
     }
@@ -273,7 +356,7 @@ public sealed class RasterCache : IDisposable
         for (var i = _entries.Count - 1; i >= 0; i--)
         {
             var e = _entries[i];
-            if (e.Pending is not null || Stopwatch.GetElapsedTime(e.LastWanted, now).TotalSeconds < _releaseAfterSeconds)
+            if (e.Pending is not null || e.Upload is not null || Stopwatch.GetElapsedTime(e.LastWanted, now).TotalSeconds < _releaseAfterSeconds)
                 continue;
             Release(e);
             _entries.RemoveAt(i);
@@ -307,7 +390,7 @@ public sealed class RasterCache : IDisposable
         e.PendingPixelsPerUnit = ppu;
         var sprite = e.Sprite;
         // The parsed picture is not kept between rasters; it is read again from the sprite's text.
-        e.Pending = Task.Run(() => Rasterize(sprite, w, h, probe: false, out _, out _));
+        e.Pending = RasterWorkers.Run(() => Rasterize(sprite, w, h, probe: false, out _, out _));
         _inFlight.Add(e);
         return true;
     }
@@ -316,29 +399,67 @@ public sealed class RasterCache : IDisposable
     {
         try
         {
-            Parallel.For(0, batch.Sprites.Count, i =>
-            {
-                var sprite = batch.Sprites[i];
-                var (w, h) = RasterSize(sprite, batch.PixelsPerUnit, Vector2.One);
-                var bytes = 4L * w * h;
-                batch.Hold(bytes);
-                RasterPixels? pixels = null;
-                var drawable = false;
-                Raylib_cs.Color? flat = null;
-                try
-                {
-                    pixels = Rasterize(sprite, w, h, probe: true, out drawable, out flat);
-                }
-                finally
-                {
-                    // Always handed on, or the allowance it holds would never come back.
-                    batch.Done.Add(new RasterResult(i, drawable, pixels, flat, bytes));
-                }
-            });
+            Parallel.For(0, batch.Sprites.Count, i => RasterizeOne(batch, i));
         }
         finally
         {
             batch.Done.CompleteAdding();
+        }
+    }
+
+    /// <summary>The batch's sprites shared out among the raster workers; completes when the last is done.</summary>
+    private static Task RasterizeInBackground(RasterBatch batch)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var next = -1;
+        var running = Math.Min(RasterWorkers.Count, batch.Sprites.Count);
+        var failure = (Exception?)null;
+        for (var k = running; k > 0; k--)
+            RasterWorkers.Post(() =>
+            {
+                try
+                {
+                    int i;
+                    while ((i = Interlocked.Increment(ref next)) < batch.Sprites.Count)
+                        RasterizeOne(batch, i);
+                }
+                catch (Exception e)
+                {
+                    failure = e;
+                    Interlocked.Exchange(ref next, batch.Sprites.Count);
+                }
+                finally
+                {
+                    if (Interlocked.Decrement(ref running) == 0)
+                    {
+                        batch.Done.CompleteAdding();
+                        if (failure is null)
+                            done.SetResult();
+                        else
+                            done.SetException(failure);
+                    }
+                }
+            });
+        return done.Task;
+    }
+
+    private static void RasterizeOne(RasterBatch batch, int i)
+    {
+        var sprite = batch.Sprites[i];
+        var (w, h) = RasterSize(sprite, batch.PixelsPerUnit, batch.Oversamples[i]);
+        var bytes = 4L * w * h;
+        batch.Hold(bytes);
+        RasterPixels? pixels = null;
+        var drawable = false;
+        Raylib_cs.Color? flat = null;
+        try
+        {
+            pixels = Rasterize(sprite, w, h, probe: true, out drawable, out flat);
+        }
+        finally
+        {
+            // Always handed on, or the allowance it holds would never come back.
+            batch.Done.Add(new RasterResult(i, drawable, pixels, flat, bytes));
         }
     }
 
@@ -385,33 +506,68 @@ public sealed class RasterCache : IDisposable
         return new Raylib_cs.Color(bytes[0], bytes[1], bytes[2], bytes[3]);
     }
 
-    private unsafe void Upload(SpriteTexture e, RasterPixels pixels)
+    /// <summary>Uploads up to <paramref name="rows"/> more rows of a raster, making its texture with the first.</summary>
+    private unsafe void UploadRows(TextureUpload u, int rows)
     {
-        var (w, h) = (pixels.Width, pixels.Height);
-        if (e.HasTexture && e.Texture.Width == w && e.Texture.Height == h)
+        var start = Stopwatch.GetTimestamp();
+        var (w, h) = (u.Pixels.Width, u.Pixels.Height);
+        if (u.NextRow == 0)
         {
-            Raylib.UpdateTexture(e.Texture, pixels.Data);
-            return;
+            var id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+            u.Texture = new Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            if (id != 0)
+            {
+                Bytes += 4L * w * h;
+                PeakBytes = Math.Max(PeakBytes, Bytes);
+                Raylib.SetTextureFilter(u.Texture, TextureFilter.Bilinear);
+                // Clamped, or bilinear filtering pulls the opposite edge's pixels into the border.
+                Raylib.SetTextureWrap(u.Texture, TextureWrap.Clamp);
+            }
         }
+        var n = Math.Min(rows, h - u.NextRow);
+        if (u.Texture.Id != 0)
+            Rlgl.UpdateTexture(u.Texture.Id, 0, u.NextRow, w, n, PixelFormat.UncompressedR8G8B8A8, u.Pixels.Data + u.RowBytes * u.NextRow);
+        u.NextRow += n;
+        _frameUploadBytes += n * u.RowBytes;
+        FrameUploadTime += Stopwatch.GetElapsedTime(start);
+    }
+
+    /// <summary>Uploads what is left of a raster now and swaps its texture in.</summary>
+    private void UploadNow(TextureUpload u)
+    {
+        UploadRows(u, u.Pixels.Height);
+        Complete(u);
+    }
+
+    /// <summary>A raster is all uploaded: its texture replaces the sprite's old one, and its pixels are freed.</summary>
+    private void Complete(TextureUpload u)
+    {
+        var e = u.Entry;
+        e.Upload = null;
+        u.Pixels.Free();
+        u.Batch?.Release(u.HeldBytes);
+        if (u.Texture.Id == 0)
+            return;
         if (e.HasTexture)
             Unload(e);
-        var image = new Image { Data = pixels.Data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        e.Texture = Raylib.LoadTextureFromImage(image);
-        e.HasTexture = e.Texture.Id != 0;
-        if (!e.HasTexture)
-            return;
-        Bytes += 4L * w * h;
-        PeakBytes = Math.Max(PeakBytes, Bytes);
-        Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
-        // Clamped, or bilinear filtering pulls the opposite edge's pixels into the border.
-        Raylib.SetTextureWrap(e.Texture, TextureWrap.Clamp);
+        e.Texture = u.Texture;
+        e.HasTexture = true;
+        e.Oversample = u.Oversample;
+        e.PixelsPerUnit = u.PixelsPerUnit;
+        if (e.PixelsPerUnit != PixelsPerUnit)
+            _rescaleDue = true;
     }
 
     private void Unload(SpriteTexture e)
     {
-        Raylib.UnloadTexture(e.Texture);
-        Bytes -= 4L * e.Texture.Width * e.Texture.Height;
+        Unload(e.Texture);
         e.HasTexture = false;
+    }
+
+    private void Unload(Texture2D texture)
+    {
+        Raylib.UnloadTexture(texture);
+        Bytes -= 4L * texture.Width * texture.Height;
     }
 
     private void Release(SpriteTexture e)
@@ -424,9 +580,19 @@ public sealed class RasterCache : IDisposable
 
     public void Dispose()
     {
-        // Batches never finished still hold buffers and workers waiting for a slot.
+        // Rasters still going up hold their batch's allowance; batches never finished still hold buffers and
+        // workers waiting for a slot.
+        foreach (var u in _uploads)
+        {
+            u.Entry.Upload = null;
+            u.Pixels.Free();
+            u.Batch?.Release(u.HeldBytes);
+            if (u.NextRow > 0 && u.Texture.Id != 0)
+                Unload(u.Texture);
+        }
+        _uploads.Clear();
         foreach (var batch in _open)
-            batch.Drain(_ => { });
+            batch.Drain(_ => false);
         _open.Clear();
         _background.Clear();
         _queued.Clear();

@@ -11,10 +11,13 @@ public sealed class Renderer : IDisposable
 {
     private readonly List<DrawItem> _items = new();
     private readonly List<Sprite> _missing = new();
+    private readonly List<Vector2> _missingScales = new();
+    private readonly List<Sprite> _faint = new();
     private readonly List<Rect> _masks = new();
     private readonly List<Rect> _regions = new();
     private readonly List<Node> _comingScreens = new();
     private readonly List<Sprite> _ahead = new();
+    private readonly List<Vector2> _aheadScales = new();
     private readonly TextRenderer _text = new();
 
     public ITextMeasure Text => _text;
@@ -22,6 +25,9 @@ public sealed class Renderer : IDisposable
     private bool _premultiplied;
 
     public RasterCache Cache { get; } = new();
+
+    /// <summary>A sprite fading in below this alpha does not hold up a frame: it is drawn once its picture is made.</summary>
+    public const float FaintAlpha = 0.1f;
 
     /// <summary>Rasterises every sprite the world knows now (inactive screens and loaded resources too), in parallel.</summary>
     public void Prepare(World world)
@@ -54,49 +60,67 @@ public sealed class Renderer : IDisposable
                 into.Add(s);
     }
 
-    /// <summary>The sprites a component draws or may switch to, those without a raster yet.</summary>
-    private static void AddSprites(Component c, List<Sprite> into)
+    /// <summary>
+    /// The sprites a component draws or may switch to, those without a raster yet; with <paramref name="scales"/>,
+    /// how many times its own size each is drawn: a renderer that will show is measured, the rest (hidden parts,
+    /// animation frames) keep their own size until they show.
+    /// </summary>
+    private static void AddSprites(Component c, List<Sprite> into, List<Vector2>? scales = null, bool shown = false)
     {
-        void Add(Sprite? s)
+        void Add(Sprite? s, Vector2 scale)
         {
-            if (s is { DeviceData: null })
-                into.Add(s);
+            if (s is not { DeviceData: null })
+                return;
+            into.Add(s);
+            scales?.Add(scale);
         }
 
         switch (c)
         {
             case SpriteRenderer r:
-                Add(r.Sprite);
+                Add(r.Sprite, shown && r is { Enabled: true, Color.A: > 0f } ? DrawnScale(r) : Vector2.One);
                 break;
             case ParticleEmitter p:
-                Add(p.Sprite);
+                Add(p.Sprite, Vector2.One);
                 break;
             case SpriteAnimator a:
                 foreach (var clip in a.Clips)
                     foreach (var frame in clip.Frames)
-                        Add(frame);
+                        Add(frame, Vector2.One);
                 break;
         }
+    }
+
+    /// <summary>How many times its sprite's own size a renderer draws it, per axis, as the node is scaled now.</summary>
+    private static Vector2 DrawnScale(SpriteRenderer r)
+    {
+        if (r.Sprite is not { } sprite || sprite.Size.X == 0 || sprite.Size.Y == 0)
+            return Vector2.One;
+        var scale = r.Node.LossyScale;
+        return Vector2.Abs(r.DrawSize * new Vector2(scale.X, scale.Y) / sprite.Size);
     }
 
     public void Draw(World world)
     {
         var camera = world.Camera;
         Cache.Update(camera.PixelsPerUnit);
-        PrepareComingScreens(world, camera.PixelsPerUnit);
         // What shows now and has no raster (a new screen, a scene load) is rasterised in one parallel batch before
-        // it is drawn (after the background batches, when one of them holds it); what does not show is left until it does.
+        // it is drawn, made anew when the background has not got to it yet; what does not show is left until it
+        // does, and what shows only faintly is made in the background. The background goes after, so the frame's
+        // own batch gets the cores first.
         Gather(world);
         if (_missing.Count > 0)
         {
-            if (Cache.AnyInBackground(_missing))
-            {
-                Cache.FinishBackground();
-                _missing.RemoveAll(static s => s.DeviceData is not null);
-            }
-            Cache.Prepare(_missing, camera.PixelsPerUnit);
+            Cache.Prepare(_missing, camera.PixelsPerUnit, _missingScales);
             _missing.Clear();
+            _missingScales.Clear();
         }
+        if (_faint.Count > 0)
+        {
+            Cache.BeginSoon(_faint, camera.PixelsPerUnit);
+            _faint.Clear();
+        }
+        PrepareComingScreens(world, camera.PixelsPerUnit);
         DrawOrder.Sort(_items);
         _masksGathered = false;
         foreach (var item in _items)
@@ -122,21 +146,33 @@ public sealed class Renderer : IDisposable
         _items.Clear();
     }
 
-    /// <summary>Screens a switch is bringing on get their pictures made in the background during the fade.</summary>
+    /// <summary>
+    /// Screens a switch is bringing on get their pictures made in the background during the fade, each at the size
+    /// it is drawn; the world hears whether they are still being made.
+    /// </summary>
     private void PrepareComingScreens(World world, float pixelsPerUnit)
     {
         world.TakeArtWanted(_comingScreens);
         if (_comingScreens.Count > 0)
         {
             foreach (var screen in _comingScreens)
-                foreach (var node in screen.DescendantsAndSelf())
-                    foreach (var c in node.Components)
-                        AddSprites(c, _ahead);
-            Cache.BeginBackground(_ahead, pixelsPerUnit);
+                AddComing(screen, shown: true);
+            Cache.BeginBackground(_ahead, pixelsPerUnit, _aheadScales);
             _comingScreens.Clear();
             _ahead.Clear();
+            _aheadScales.Clear();
         }
         Cache.PumpBackground();
+        world.ReportArtPending(Cache.BackgroundBusy);
+    }
+
+    /// <summary>A coming screen's sprites; <paramref name="shown"/> while every node down to here is switched on.</summary>
+    private void AddComing(Node node, bool shown)
+    {
+        foreach (var c in node.Components)
+            AddSprites(c, _ahead, _aheadScales, shown);
+        foreach (var child in node.Children)
+            AddComing(child, shown && child.ActiveSelf);
     }
 
     private void Gather(World world)
@@ -152,7 +188,7 @@ public sealed class Renderer : IDisposable
                 // Its frames are wanted before it switches to them.
                 foreach (var clip in animator.Clips)
                     foreach (var frame in clip.Frames)
-                        Want(frame);
+                        Need(frame, Vector2.One, keepOnly: true);
                 continue;
             }
             if (c is not Renderable r)
@@ -160,23 +196,36 @@ public sealed class Renderer : IDisposable
             var z = r is LineRenderer line ? (line.From.Z + line.To.Z) / 2f : r.Node.Position.Z;
             _items.Add(new DrawItem(r, z, r.SortingOrder, _items.Count));
             // A sprite faded out entirely is not drawn; it gets its raster once it shows.
-            Want(r switch
+            switch (r)
             {
-                SpriteRenderer { Color.A: > 0f } s => s.Sprite,
-                ParticleEmitter p => p.Sprite,
-                _ => null,
-            });
+                case SpriteRenderer { Color.A: > 0f, Sprite: { } sprite } s when s.Color.A < FaintAlpha:
+                    if (sprite.DeviceData is null)
+                        _faint.Add(sprite);
+                    else
+                        Cache.Want(sprite);
+                    break;
+                case SpriteRenderer { Color.A: > 0f, Sprite: { } sprite } s:
+                    Need(sprite, DrawnScale(s), keepOnly: false);
+                    break;
+                case ParticleEmitter { Sprite: { } sprite }:
+                    Need(sprite, Vector2.One, keepOnly: false);
+                    break;
+            }
         }
     }
 
-    private void Want(Sprite? sprite)
+    /// <summary>A sprite this frame shows (or, with <paramref name="keepOnly"/>, may switch to) gets its raster now.</summary>
+    private void Need(Sprite sprite, Vector2 drawnScale, bool keepOnly)
     {
-        if (sprite is null)
-            return;
         if (sprite.DeviceData is null)
+        {
             _missing.Add(sprite);
-        else
+            _missingScales.Add(drawnScale);
+        }
+        else if (keepOnly)
             Cache.Want(sprite);
+        else
+            Cache.Need(sprite);
     }
 
     private void Regions(World world, Renderable r, Camera camera)

@@ -35,6 +35,9 @@ internal sealed class SpriteTexture
     /// <summary>When a frame last drew or could draw the sprite (a stopwatch timestamp); long unwanted textures are released.</summary>
     public long LastWanted;
 
+    /// <summary>A raster of it going up to the GPU over the coming frames.</summary>
+    public TextureUpload? Upload;
+
     public Task<RasterPixels?>? Pending;
     public Vector2 PendingOversample;
     public float PendingPixelsPerUnit;

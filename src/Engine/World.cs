@@ -14,6 +14,8 @@ public sealed class World
     private List<Component> _pendingStart = new();
     private List<Component> _startBatch = new();
     private readonly List<Node> _artWanted = new();
+    private bool _artHost;
+    private bool _artBusy;
     private bool _updateListDirty = true;
     private long _sequence;
 
@@ -82,6 +84,19 @@ public sealed class World
             if (!n.IsDestroyed)
                 into.Add(n);
         _artWanted.Clear();
+    }
+
+    /// <summary>
+    /// Whether a host that draws is still making the pictures of screens asked for by <see cref="PrepareArt"/>;
+    /// a switch may hold behind its overlay until they are done. Always false where nothing draws (headless).
+    /// </summary>
+    public bool ArtPending => _artHost && (_artBusy || _artWanted.Count > 0);
+
+    /// <summary>The drawing host tells, once a frame, whether it is still making pictures asked for.</summary>
+    public void ReportArtPending(bool busy)
+    {
+        _artHost = true;
+        _artBusy = busy;
     }
 
     public bool IsPaused { get; private set; }

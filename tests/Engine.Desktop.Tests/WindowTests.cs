@@ -156,7 +156,7 @@ public class WindowTests
     }
 
     [WindowFact]
-    public void A_screen_a_switch_is_bringing_on_gets_its_pictures_in_the_background_while_still_off()
+    public void A_screen_a_switch_is_bringing_on_gets_its_pictures_in_the_background_at_their_drawn_size_while_still_off()
     {
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Raylib_cs.Raylib.InitWindow(320, 180, "coming screen");
@@ -166,28 +166,66 @@ public class WindowTests
             var world = new World(new DesktopPlatform());
             world.Camera.SetScreenSize(320, 180);
             var screen = new Node("screen");
-            var sprite = Dotted("coming", "#5cc46b", 1f);
-            screen.AddChild("picture").AddComponent(new SpriteRenderer { Sprite = sprite });
+            // 540 pixels square at this scale, more than one band: its bottom rows come up in a later frame.
+            var big = new Sprite("red over blue",
+                "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 64 64'><rect width='64' height='32' fill='#e85d5d'/><rect y='32' width='64' height='32' fill='#4a9be8'/></svg>",
+                new Vector2(6f, 6f));
+            var picture = screen.AddChild("picture");
+            picture.LocalScale = new Vector3(0.3f, 0.3f, 1f);
+            picture.AddComponent(new SpriteRenderer { Sprite = big });
+            var doubled = Dotted("doubled", "#5cc46b", 1f);
+            var hidden = Dotted("hidden", "#5cc46b", 1f);
+            AddDoubled(screen, doubled);
+            var off = screen.AddChild("off");
+            off.SetActive(false);
+            AddDoubled(off, hidden);
             world.Add(screen);
             screen.SetActive(false);
 
             world.PrepareArt(screen);
-            for (var i = 0; i < 200 && !renderer.Cache.TryGet(sprite, out _); i++)
+            var pendingSeen = false;
+            for (var i = 0; i < 400 && (i == 0 || world.ArtPending); i++)
             {
                 Raylib_cs.Raylib.BeginDrawing();
                 renderer.Draw(world);
                 Raylib_cs.Raylib.EndDrawing();
+                pendingSeen |= world.ArtPending;
                 Thread.Sleep(5);
             }
 
-            Assert.True(renderer.Cache.TryGet(sprite, out _));
+            Assert.True(pendingSeen);
+            Assert.False(world.ArtPending);
             Assert.False(screen.ActiveInHierarchy);
+            Assert.Equal(540, Width(renderer.Cache, big));
+            // What shows is made at the size it is drawn; what is switched off keeps the picture's own size.
+            Assert.Equal(2 * Width(renderer.Cache, hidden), Width(renderer.Cache, doubled));
+
+            screen.SetActive(true);
+            Raylib_cs.Raylib.BeginDrawing();
+            renderer.Draw(world);
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            var frame = Raylib_cs.Raylib.LoadImageFromScreen();
+            var top = Raylib_cs.Raylib.GetImageColor(frame, 160, 20);
+            var bottom = Raylib_cs.Raylib.GetImageColor(frame, 160, 165);
+            Raylib_cs.Raylib.UnloadImage(frame);
+            Raylib_cs.Raylib.EndDrawing();
+            AssertColour("#e85d5d", new SKColor(top.R, top.G, top.B));
+            AssertColour("#4a9be8", new SKColor(bottom.R, bottom.G, bottom.B));
         }
         finally
         {
             renderer.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>A picture drawn at twice its size, out of the way of the pixels checked.</summary>
+    private static void AddDoubled(Node parent, Sprite sprite)
+    {
+        var node = parent.AddChild(sprite.Name);
+        node.LocalPosition = new Vector3(-1.4f, 0.7f, -1f);
+        node.LocalScale = new Vector3(2f, 2f, 1f);
+        node.AddComponent(new SpriteRenderer { Sprite = sprite });
     }
 
     private static int Width(RasterCache cache, Sprite sprite) => cache.TryGet(sprite, out var t) ? t.Width : -1;

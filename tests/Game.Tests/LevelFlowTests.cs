@@ -99,6 +99,34 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void A_window_still_making_the_coming_screens_pictures_holds_the_switch_behind_the_opaque_overlay()
+    {
+        using var host = GameHost.Create();
+        var game = host.OpenGame();
+        host.Show(game, E_Level.hauseStart);
+        var dishes = ScreenOf(game, E_Level.dishes)!;
+
+        game.f_ChoiseLevel(E_Level.dishes);
+        // As a drawing host takes the screens asked for and says each frame that their pictures are being made.
+        var taken = new List<Node>();
+        for (var i = 0; i < 240; i++)
+        {
+            host.World.Step(1f / 60f);
+            host.World.TakeArtWanted(taken);
+            host.World.ReportArtPending(true);
+        }
+        Assert.Contains(dishes, taken);
+        Assert.True(Shell.Overlay.Alpha >= 1f);
+        Assert.False(dishes.ActiveSelf);
+        Assert.True(C_GameMananger.f_InputLocked);
+
+        host.World.ReportArtPending(false);
+        host.World.Step(1f / 60f);
+        Assert.True(dishes.ActiveSelf);
+        host.FinishLoad(game);
+    }
+
+    [Fact]
     public void Every_switch_moves_the_music_cycle_and_only_chores_and_house_maps_change_the_track()
     {
         using var host = GameHost.Create();

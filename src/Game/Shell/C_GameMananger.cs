@@ -178,6 +178,9 @@ public sealed class C_GameMananger : Component, IOnZelmAdsCreate
             world?.PrepareArt(mh_buttonHause);
         }
         yield return StartRoutine(nameof(C_Preloader.IEActivPreloader), C_Preloader.IEActivPreloader());
+        // Behind the opaque overlay a window waits until those pictures are made; headless nothing is drawn or waited for.
+        while (world is { ArtPending: true })
+            yield return null;
         OffLevels();
         C_Particle.f_DoneWork();
         C_PlayerLevelDone.f_OffPlayer();
