@@ -28,6 +28,9 @@ public static class Frames
     /// <summary>The step part of the last frame <see cref="One"/> made, in µs.</summary>
     public static double LastStepUs { get; private set; }
 
+    /// <summary>The presenting part (ending the drawing, where software GL draws the batched quads) of the last frame, in µs.</summary>
+    public static double LastPresentUs { get; private set; }
+
     /// <summary>One frame of the world; its time in µs, and the drawing part alone in <paramref name="drawUs"/>.</summary>
     public static double One(World world, Renderer renderer, out double drawUs)
     {
@@ -39,7 +42,9 @@ public static class Frames
         var drawing = Stopwatch.GetTimestamp();
         renderer.Draw(world);
         drawUs = Stopwatch.GetElapsedTime(drawing).TotalMicroseconds;
+        var presenting = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        LastPresentUs = Stopwatch.GetElapsedTime(presenting).TotalMicroseconds;
         return Stopwatch.GetElapsedTime(start).TotalMicroseconds;
     }
 

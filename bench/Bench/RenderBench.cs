@@ -53,11 +53,11 @@ public static class RenderBench
         var first = Frames.One(world, renderer, out _);
         _ = GameContent.PrepareSoundsAsync();
         Until(game, renderer, () => game.Settled, splash, "the start screen after the splash");
-        var worstDraw = WorstDrawUs;
+        var worst = Worst;
         var start = Steady(game, renderer);
         Report.Figure("splash -> game worst frame", Report.Ms(splash.Max / 1000), $"steady {Report.Ms(start.Median / 1000)}",
             Report.Ratio(splash.Max, start.Median), $"<= {FirstSwitchGoalMs} ms", splash.Max <= FirstSwitchGoalMs * 1000);
-        Report.Line("", $"of it drawing {Report.Ms(worstDraw / 1000)}; the very first frame {Report.Ms(first / 1000)}");
+        Report.Line("", $"{worst}; the very first frame {Report.Ms(first / 1000).Trim()}");
 
         // The house map comes first; every later screen is asked for from the one before, as a child would.
         foreach (var screen in RealScreen.Busiest)
@@ -72,8 +72,7 @@ public static class RenderBench
         RealGame.Request(screen.Level);
         // The switch begins on the next step; until the screen is settled every frame counts as the switch's.
         Until(game, renderer, () => game.Settled, frames, screen.Name, atLeastOne: true);
-        var worstDraw = WorstDrawUs;
-        var worstStep = WorstStepUs;
+        var worst = Worst;
         // Held still first: the renderer and raw Raylib draw the very same picture.
         var raw = RawFrame.Capture(game.World, renderer.Cache);
         var rawFrames = new Samples(SteadyFrames);
@@ -87,7 +86,10 @@ public static class RenderBench
             Report.Ratio(still.Median, rawFrames.Median), "still <= 1.2x raw", still.Median <= 1.2 * rawFrames.Median);
         Report.Figure($"{screen.Name} switch worst", Report.Ms(frames.Max / 1000), $"steady {Report.Ms(steady.Median / 1000)}",
             Report.Ratio(frames.Max, steady.Median), $"<= {SwitchGoal}x steady", frames.Max <= SwitchGoal * steady.Median);
-        Report.Line("", $"of it stepping {Report.Ms(worstStep / 1000)}, drawing {Report.Ms(worstDraw / 1000)}; steady p99 {Report.Ms(steady.P99 / 1000)}");
+        Report.Line("", $"{worst}; steady p99 {Report.Ms(steady.P99 / 1000).Trim()}");
+        // Frames over the goal, at the switch and among as many steady ones: what the machine's load alone makes.
+        var limit = SwitchGoal * steady.Median;
+        Report.Line("", $"over {SwitchGoal}x steady: {frames.CountOver(limit)} of {frames.Count} switch frames, {steady.CountOver(limit)} of {steady.Count} steady ones");
     }
 
     /// <summary>Steady frames of the screen now on; the finale's are taken until its frame that reloads the scene.</summary>
@@ -107,27 +109,28 @@ public static class RenderBench
 
     private static void Until(RealGame game, Renderer renderer, Func<bool> done, Samples frames, string what, bool atLeastOne = false)
     {
-        WorstDrawUs = 0;
-        WorstStepUs = 0;
+        var worstUs = 0.0;
         while (atLeastOne || !done())
         {
             atLeastOne = false;
             if (frames.Count == frames.Capacity)
                 throw new InvalidOperationException($"the game did not reach {what} in {frames.Capacity} frames");
             var us = Frames.One(game.World, renderer, out var drawUs);
-            if (us > frames.Max)
+            if (us > worstUs)
             {
-                WorstDrawUs = drawUs;
-                WorstStepUs = Frames.LastStepUs;
+                worstUs = us;
+                var cache = renderer.Cache;
+                Worst = $"of it stepping {Ms(Frames.LastStepUs)}, drawing {Ms(drawUs)} (uploading {Ms(cache.FrameUploadTime.TotalMicroseconds)}, "
+                    + $"waiting for pictures {Ms(cache.FrameRasterWait.TotalMicroseconds)}), presenting {Ms(Frames.LastPresentUs)}";
             }
             frames.Add(us);
         }
     }
 
-    /// <summary>The drawing part of the worst frame <see cref="Until"/> saw last.</summary>
-    private static double WorstDrawUs;
+    private static string Ms(double us) => Report.Ms(us / 1000).Trim();
 
-    private static double WorstStepUs;
+    /// <summary>Where the time of the worst frame <see cref="Until"/> saw last went.</summary>
+    private static string Worst = "";
 
     /// <summary>The finale played to its reload again and again; what stays resident after each must not grow.</summary>
     private static void FinaleReloads(RealGame game, Renderer renderer)

@@ -27,6 +27,16 @@ public sealed class Samples
     /// <summary>Adds the time since <paramref name="startTicks"/> (a <see cref="Stopwatch"/> timestamp) in microseconds.</summary>
     public void AddSince(long startTicks) => Add(Stopwatch.GetElapsedTime(startTicks).TotalMicroseconds);
 
+    /// <summary>How many samples are above <paramref name="limit"/>.</summary>
+    public int CountOver(double limit)
+    {
+        var n = 0;
+        foreach (var v in _values.AsSpan(0, Count))
+            if (v > limit)
+                n++;
+        return n;
+    }
+
     public double Median => Percentile(50);
     public double P99 => Percentile(99);
     public double Mean => Count == 0 ? 0 : _values.AsSpan(0, Count).ToArray().Average();

@@ -186,12 +186,17 @@ public sealed class RasterCache : IDisposable
         }
     }
 
-    /// <summary>Uploads queued rasters in bands of rows until this frame's allowance is spent.</summary>
+    /// <summary>
+    /// Uploads queued rasters in bands of rows until this frame's allowance is spent. Making a big texture costs as
+    /// much as filling it (software GL clears fresh memory), so it comes first in a frame and fills no rows there.
+    /// </summary>
     private void PumpUploads()
     {
         while (_uploads.Count > 0 && _frameUploadBytes < UploadBytesPerFrame)
         {
             var u = _uploads[0];
+            if (!u.Made && _frameUploadBytes > 0 && u.RowBytes * u.Pixels.Height > UploadBytesPerFrame)
+                break;
             UploadRows(u, (int)Math.Max(1, (UploadBytesPerFrame - _frameUploadBytes) / u.RowBytes));
             if (!u.Complete)
                 break;
@@ -511,8 +516,15 @@ public sealed class RasterCache : IDisposable
     {
         var start = Stopwatch.GetTimestamp();
         var (w, h) = (u.Pixels.Width, u.Pixels.Height);
-        if (u.NextRow == 0)
+        if (!u.Made)
         {
+            u.Made = true;
+            var size = u.RowBytes * h;
+            if (size > UploadBytesPerFrame && rows < h)
+            {
+                _frameUploadBytes += size;
+                rows = 0;
+            }
             var id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
             u.Texture = new Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             if (id != 0)
@@ -525,7 +537,7 @@ public sealed class RasterCache : IDisposable
             }
         }
         var n = Math.Min(rows, h - u.NextRow);
-        if (u.Texture.Id != 0)
+        if (u.Texture.Id != 0 && n > 0)
             Rlgl.UpdateTexture(u.Texture.Id, 0, u.NextRow, w, n, PixelFormat.UncompressedR8G8B8A8, u.Pixels.Data + u.RowBytes * u.NextRow);
         u.NextRow += n;
         _frameUploadBytes += n * u.RowBytes;
@@ -587,7 +599,7 @@ public sealed class RasterCache : IDisposable
             u.Entry.Upload = null;
             u.Pixels.Free();
             u.Batch?.Release(u.HeldBytes);
-            if (u.NextRow > 0 && u.Texture.Id != 0)
+            if (u.Made && u.Texture.Id != 0)
                 Unload(u.Texture);
         }
         _uploads.Clear();

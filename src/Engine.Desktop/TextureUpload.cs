@@ -29,8 +29,10 @@ internal sealed class TextureUpload
 
     public long HeldBytes { get; }
 
-    /// <summary>The texture being filled; made with the first band.</summary>
+    /// <summary>The texture being filled, once made.</summary>
     public Texture2D Texture;
+
+    public bool Made;
 
     public int NextRow;
 
