@@ -13,12 +13,11 @@ public sealed class RasterBatch
     private readonly object _gate = new();
     private long _heldBytes;
 
-    internal RasterBatch(List<Sprite> sprites, List<Vector2> oversamples, float pixelsPerUnit, bool background)
+    internal RasterBatch(List<Sprite> sprites, List<Vector2> oversamples, float pixelsPerUnit)
     {
         Sprites = sprites;
         Oversamples = oversamples;
         PixelsPerUnit = pixelsPerUnit;
-        Background = background;
         if (sprites.Count == 0)
             Done.CompleteAdding();
     }
@@ -29,9 +28,6 @@ public sealed class RasterBatch
     internal List<Vector2> Oversamples { get; }
 
     internal float PixelsPerUnit { get; }
-
-    /// <summary>Made by the low-priority <see cref="RasterWorkers"/> rather than on every core.</summary>
-    internal bool Background { get; }
 
     internal BlockingCollection<RasterResult> Done { get; } = new();
     internal Task Work { get; set; } = Task.CompletedTask;

@@ -122,7 +122,7 @@ public sealed class RasterCache : IDisposable
                 oversamples.Add(k);
             }
         }
-        var batch = new RasterBatch(fresh, oversamples, PixelsPerUnit, background);
+        var batch = new RasterBatch(fresh, oversamples, PixelsPerUnit);
         if (fresh.Count > 0)
         {
             batch.Work = background ? RasterizeInBackground(batch) : Task.Run(() => RasterizeAll(batch));

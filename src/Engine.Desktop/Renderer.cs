@@ -27,7 +27,7 @@ public sealed class Renderer : IDisposable
     public RasterCache Cache { get; } = new();
 
     /// <summary>A sprite fading in below this alpha does not hold up a frame: it is drawn once its picture is made.</summary>
-    public const float FaintAlpha = 0.1f;
+    private const float FaintAlpha = 0.1f;
 
     /// <summary>Rasterises every sprite the world knows now (inactive screens and loaded resources too), in parallel.</summary>
     public void Prepare(World world)

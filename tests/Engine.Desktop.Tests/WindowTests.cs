@@ -219,6 +219,44 @@ public class WindowTests
         }
     }
 
+    [WindowFact]
+    public void A_sprite_fading_in_does_not_hold_up_the_frame_and_is_drawn_once_its_picture_is_made()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(320, 180, "fading in");
+        var renderer = new Renderer();
+        try
+        {
+            var world = new World(new DesktopPlatform());
+            world.Camera.SetScreenSize(320, 180);
+            var faint = Dotted("faint", "#5cc46b", 1f);
+            var overlay = Add(world, "overlay", faint, Vector3.Zero, r => r.Color = Color.White with { A = 0.02f });
+
+            Frame(renderer, world);
+            Assert.False(renderer.Cache.TryGet(faint, out _));
+            for (var i = 0; i < 200 && !renderer.Cache.TryGet(faint, out _); i++)
+            {
+                Frame(renderer, world);
+                Thread.Sleep(5);
+            }
+
+            Assert.True(renderer.Cache.TryGet(faint, out _));
+            Assert.True(overlay.ActiveSelf);
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
+    private static void Frame(Renderer renderer, World world)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        renderer.Draw(world);
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
     /// <summary>A picture drawn at twice its size, out of the way of the pixels checked.</summary>
     private static void AddDoubled(Node parent, Sprite sprite)
     {
