@@ -83,14 +83,11 @@ public sealed class RasterCache : IDisposable
         }
     }
 
-    /// <summary>
-    /// Rasterises and uploads every sprite of the list not yet cached; blocks until all are ready.
-    /// <paramref name="drawnScales"/>, when given, says per sprite how many times its own size it is drawn.
-    /// </summary>
-    public void Prepare(IReadOnlyList<Sprite> sprites, float pixelsPerUnit, IReadOnlyList<Vector2>? drawnScales = null)
+    /// <summary>Rasterises and uploads every sprite of the list not yet cached; blocks until all are ready.</summary>
+    public void Prepare(IReadOnlyList<Sprite> sprites, float pixelsPerUnit)
     {
         var start = Stopwatch.GetTimestamp();
-        Finish(Begin(sprites, pixelsPerUnit, drawnScales, background: false));
+        Finish(Begin(sprites, pixelsPerUnit, null, background: false));
         FrameRasterWait += Stopwatch.GetElapsedTime(start);
     }
 

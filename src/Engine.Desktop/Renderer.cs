@@ -11,7 +11,6 @@ public sealed class Renderer : IDisposable
 {
     private readonly List<DrawItem> _items = new();
     private readonly List<Sprite> _missing = new();
-    private readonly List<Vector2> _missingScales = new();
     private readonly List<Sprite> _faint = new();
     private readonly List<Rect> _masks = new();
     private readonly List<Rect> _regions = new();
@@ -105,15 +104,15 @@ public sealed class Renderer : IDisposable
         var camera = world.Camera;
         Cache.Update(camera.PixelsPerUnit);
         // What shows now and has no raster (a new screen, a scene load) is rasterised in one parallel batch before
-        // it is drawn, made anew when the background has not got to it yet; what does not show is left until it
-        // does, and what shows only faintly is made in the background. The background goes after, so the frame's
-        // own batch gets the cores first.
+        // it is drawn, at its own size (quickest; one drawn bigger gets a sharper raster in the background), and
+        // made anew when the background has not got to it yet; what does not show is left until it does, and what
+        // shows only faintly is made in the background. The background goes after, so the frame's batch gets the
+        // cores first.
         Gather(world);
         if (_missing.Count > 0)
         {
-            Cache.Prepare(_missing, camera.PixelsPerUnit, _missingScales);
+            Cache.Prepare(_missing, camera.PixelsPerUnit);
             _missing.Clear();
-            _missingScales.Clear();
         }
         if (_faint.Count > 0)
         {
@@ -188,7 +187,7 @@ public sealed class Renderer : IDisposable
                 // Its frames are wanted before it switches to them.
                 foreach (var clip in animator.Clips)
                     foreach (var frame in clip.Frames)
-                        Need(frame, Vector2.One, keepOnly: true);
+                        Need(frame, keepOnly: true);
                 continue;
             }
             if (c is not Renderable r)
@@ -204,24 +203,21 @@ public sealed class Renderer : IDisposable
                     else
                         Cache.Want(sprite);
                     break;
-                case SpriteRenderer { Color.A: > 0f, Sprite: { } sprite } s:
-                    Need(sprite, DrawnScale(s), keepOnly: false);
+                case SpriteRenderer { Color.A: > 0f, Sprite: { } sprite }:
+                    Need(sprite, keepOnly: false);
                     break;
                 case ParticleEmitter { Sprite: { } sprite }:
-                    Need(sprite, Vector2.One, keepOnly: false);
+                    Need(sprite, keepOnly: false);
                     break;
             }
         }
     }
 
     /// <summary>A sprite this frame shows (or, with <paramref name="keepOnly"/>, may switch to) gets its raster now.</summary>
-    private void Need(Sprite sprite, Vector2 drawnScale, bool keepOnly)
+    private void Need(Sprite sprite, bool keepOnly)
     {
         if (sprite.DeviceData is null)
-        {
             _missing.Add(sprite);
-            _missingScales.Add(drawnScale);
-        }
         else if (keepOnly)
             Cache.Want(sprite);
         else
