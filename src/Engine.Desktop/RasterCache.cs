@@ -517,14 +517,26 @@ public sealed class RasterCache : IDisposable
         {
             u.Made = true;
             var size = u.RowBytes * h;
-            if (size > UploadBytesPerFrame && rows < h)
+            var whole = rows >= h;
+            if (size > UploadBytesPerFrame && !whole)
             {
                 _frameUploadBytes += size;
                 rows = 0;
             }
-            var id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
-            u.Texture = new Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            if (id != 0)
+            // All at once the pixels go in as the texture is made; in bands it is made empty (and cleared) first.
+            u.Texture = whole
+                ? Raylib.LoadTextureFromImage(new Image { Data = u.Pixels.Data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 })
+                : new Texture2D
+                {
+                    Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1), Width = w, Height = h, Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            if (whole)
+            {
+                u.NextRow = h;
+                _frameUploadBytes += size;
+            }
+            if (u.Texture.Id != 0)
             {
                 Bytes += 4L * w * h;
                 PeakBytes = Math.Max(PeakBytes, Bytes);
