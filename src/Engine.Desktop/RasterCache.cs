@@ -21,6 +21,8 @@ public sealed class RasterCache : IDisposable
 
     public const double DefaultReleaseAfterSeconds = 5;
 
+    public const double DefaultShrinkAfterSeconds = 3;
+
     private const int MaxSide = 4096;
     private const float GrowThreshold = 1.3f;
     // Rasters at least this big are first drawn small to see whether they are one colour all over.
@@ -35,6 +37,7 @@ public sealed class RasterCache : IDisposable
     private readonly List<RasterBatch> _background = new();
     private readonly HashSet<Sprite> _queued = new(ReferenceEqualityComparer.Instance);
     private readonly double _releaseAfterSeconds;
+    private readonly double _shrinkAfterSeconds;
     private float _requestedPpu;
     private long _requestedAt;
     private long _now = Stopwatch.GetTimestamp();
@@ -42,9 +45,11 @@ public sealed class RasterCache : IDisposable
     private bool _rescaleDue;
 
     /// <param name="releaseAfterSeconds">How long a texture no frame wants is kept.</param>
-    public RasterCache(double releaseAfterSeconds = DefaultReleaseAfterSeconds)
+    /// <param name="shrinkAfterSeconds">How long a texture made bigger than its sprite is kept so once nothing draws it big.</param>
+    public RasterCache(double releaseAfterSeconds = DefaultReleaseAfterSeconds, double shrinkAfterSeconds = DefaultShrinkAfterSeconds)
     {
         _releaseAfterSeconds = releaseAfterSeconds;
+        _shrinkAfterSeconds = shrinkAfterSeconds;
     }
 
     /// <summary>The camera scale textures are made for; follows a resize once it has settled.</summary>
@@ -196,14 +201,18 @@ public sealed class RasterCache : IDisposable
     /// </summary>
     public void NoteDrawnSize(Sprite sprite, float widthPx, float heightPx)
     {
-        if (sprite.DeviceData is not SpriteTexture { HasTexture: true, Pending: null, Drawable: true } e)
+        if (sprite.DeviceData is not SpriteTexture { HasTexture: true, Drawable: true } e)
+            return;
+        var basePx = BaseSize(sprite, PixelsPerUnit);
+        if (widthPx > basePx.W * GrowThreshold || heightPx > basePx.H * GrowThreshold)
+            e.LastDrawnBig = _now;
+        if (e.Pending is not null)
             return;
         var tex = e.Texture;
         var wantsWider = widthPx > tex.Width * GrowThreshold && tex.Width < MaxSide;
         var wantsTaller = heightPx > tex.Height * GrowThreshold && tex.Height < MaxSide;
         if (!wantsWider && !wantsTaller)
             return;
-        var basePx = BaseSize(sprite, PixelsPerUnit);
         var k = new Vector2(
             wantsWider ? widthPx / MathF.Max(1f, basePx.W) : e.Oversample.X,
             wantsTaller ? heightPx / MathF.Max(1f, basePx.H) : e.Oversample.Y);
@@ -235,6 +244,7 @@ public sealed class RasterCache : IDisposable
         {
             _sweptAt = now;
             ReleaseUnwanted(now);
+            ShrinkUnneeded(now);
         }
     }
 
@@ -278,6 +288,19 @@ public sealed class RasterCache : IDisposable
             Release(e);
             _entries.RemoveAt(i);
         }
+    }
+
+    /// <summary>
+    /// A texture made bigger for a close-up goes back to the sprite's own size once nothing has drawn it big for a
+    /// while (the camera moved on, or the close-up ended); the big one keeps drawing until the small one is ready.
+    /// </summary>
+    private void ShrinkUnneeded(long now)
+    {
+        foreach (var e in _entries)
+            if (e.Oversample != Vector2.One && e.Pending is null && e.PixelsPerUnit == PixelsPerUnit
+                && Stopwatch.GetElapsedTime(e.LastDrawnBig, now).TotalSeconds >= _shrinkAfterSeconds
+                && !Schedule(e, PixelsPerUnit, Vector2.One))
+                return;
     }
 
     /// <summary>Raster pixel size of a sprite at a camera scale and oversample; (0, 0) when it has no area.</summary>

@@ -235,7 +235,9 @@ public sealed class Renderer : IDisposable
             Raylib.DrawRectanglePro(dest, quad.Origin, quad.Rotation, RaylibColor.Times(flatColour, tint));
             return;
         }
-        Cache.NoteDrawnSize(sprite, quad.Size.X, quad.Size.Y);
+        // Off screen a picture keeps its raster: a close-up would otherwise make every room of the house big.
+        if (ScreenMath.OnScreen(quad, camera.ScreenWidth, camera.ScreenHeight))
+            Cache.NoteDrawnSize(sprite, quad.Size.X, quad.Size.Y);
         DrawQuad(texture, quad, tint);
     }
 

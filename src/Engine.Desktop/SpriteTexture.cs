@@ -35,6 +35,9 @@ internal sealed class SpriteTexture
     /// <summary>When a frame last drew or could draw the sprite (a stopwatch timestamp); long unwanted textures are released.</summary>
     public long LastWanted;
 
+    /// <summary>When a frame last drew the sprite clearly bigger than its own size (a stopwatch timestamp).</summary>
+    public long LastDrawnBig;
+
     public Task<RasterPixels?>? Pending;
     public Vector2 PendingOversample;
     public float PendingPixelsPerUnit;
