@@ -94,7 +94,7 @@ public static class UpdateBench
             $"<= {MedianGoalUs} µs", s.Median <= MedianGoalUs);
         Report.Figure($"{name} p99", Report.Us(s.P99), $"frame {Report.Us(FrameBudgetUs)}", Report.Ratio(s.P99, FrameBudgetUs),
             $"<= {P99GoalUs} µs", s.P99 <= P99GoalUs);
-        Report.Figure($"{name} garbage", Report.Count((double)bytes / s.Count, "B/frame"), $"{bytes} B, {collections} gen-0 GCs in {s.Count}",
+        Report.Figure($"{name} garbage", Report.Fraction((double)bytes / s.Count, "B/frame"), $"{bytes} B, {collections} gen-0 GCs in {s.Count}",
             double.NaN, "0 B, 0 GCs", bytes == 0 && collections == 0);
     }
 
@@ -131,7 +131,7 @@ public static class UpdateBench
             $"<= {MedianGoalUs} µs", engine.Median <= MedianGoalUs);
         Report.Figure($"{name} p99", Report.Us(engine.P99), $"plain {Report.Us(loop.P99)}", Report.Ratio(engine.P99, loop.P99),
             $"<= {P99GoalUs} µs", engine.P99 <= P99GoalUs);
-        Report.Figure($"{name} garbage", Report.Count((double)bytes / engine.Count, "B/frame"), $"{collections} gen-0 GCs in {engine.Count}",
+        Report.Figure($"{name} garbage", Report.Fraction((double)bytes / engine.Count, "B/frame"), $"{collections} gen-0 GCs in {engine.Count}",
             double.NaN, "0 B, 0 GCs", bytes == 0 && collections == 0);
         world.DestroyAll();
     }
