@@ -124,6 +124,9 @@ public static class DesktopHost
             if (last && options.ScreenshotPath is { } path)
                 SaveScreenshot(path);
             Raylib.EndDrawing();
+            // What the first frame does not show is made once it is.
+            if (frames == 1)
+                renderer.PrepareFonts();
             if (icon is { IsCompleted: true })
             {
                 ShowIcon(icon);

@@ -18,6 +18,9 @@ public sealed class Renderer : IDisposable
     private readonly TextRenderer _text = new();
 
     public ITextMeasure Text => _text;
+
+    /// <summary>Starts making the fonts in the background; text drawn or measured before they are made waits for them.</summary>
+    public void PrepareFonts() => _text.Prepare();
     private bool _masksGathered;
     private bool _premultiplied;
 
