@@ -102,6 +102,18 @@ public abstract class Component
         return world.Routines.Start(this, name, body);
     }
 
+    /// <summary>
+    /// Runs <paramref name="body"/> in <paramref name="ended"/>, an ended routine of this component that nothing waits
+    /// on, under its name: its object is reused once the scheduler has let it go, so a routine started again and
+    /// again makes no garbage.
+    /// </summary>
+    public Routine RestartRoutine(Routine ended, IEnumerator body)
+    {
+        if (IsDestroyedFlag || Node is not { IsDestroyed: false, ActiveInHierarchy: true, World: not null })
+            return StartRoutine(ended.Name, body);
+        return Node.World.Routines.Restart(this, ended, body);
+    }
+
     public void StopRoutine(string name) => Node?.World?.Routines.StopByName(this, name);
 
     public void StopRoutine(Routine? routine) => routine?.Stop();

@@ -2,10 +2,13 @@ using System.Collections;
 
 namespace TidyHouse.Engine;
 
-/// <summary>Yielded by a routine to wait this many seconds of frame time.</summary>
+/// <summary>
+/// Yielded by a routine to wait this many seconds of frame time. The time is read when it is yielded, so a routine
+/// that waits round after round may yield one instance again with a new time.
+/// </summary>
 public sealed class WaitForSeconds(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    public float Seconds { get; set; } = seconds;
 }
 
 /// <summary>A cooperative task of a component, resumed once per frame after the updates.</summary>
@@ -25,8 +28,11 @@ public sealed class Routine
 
     public string Name { get; }
     public Component Owner { get; }
-    internal long Order { get; }
+    internal long Order { get; private set; }
     public bool IsDone { get; private set; }
+
+    /// <summary>Held in the scheduler's list; an ended routine leaves it at the end of the frame's routine phase.</summary>
+    internal bool Listed;
     internal double WaitLeft;
     internal Routine? WaitingFor;
     internal long ResumedFrame;
@@ -36,6 +42,18 @@ public sealed class Routine
         var r = new Routine(name, owner, Enumerable.Empty<object>().GetEnumerator(), 0);
         r.IsDone = true;
         return r;
+    }
+
+    /// <summary>Makes an ended routine, already out of the scheduler's list, run <paramref name="body"/> from its start.</summary>
+    internal void Rearm(IEnumerator body, long order, long frame)
+    {
+        _body = body;
+        _nested?.Clear();
+        Order = order;
+        IsDone = false;
+        WaitLeft = 0;
+        WaitingFor = null;
+        ResumedFrame = frame;
     }
 
     public void Stop()

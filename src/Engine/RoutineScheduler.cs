@@ -19,7 +19,22 @@ public sealed class RoutineScheduler
     internal Routine Start(Component owner, string name, IEnumerator body)
     {
         var r = new Routine(name, owner, body, ++_order) { ResumedFrame = _frame };
+        return Run(r);
+    }
+
+    /// <summary>Starts <paramref name="body"/> in the ended routine's own object once it has left the list; in a new one otherwise.</summary>
+    internal Routine Restart(Component owner, Routine ended, IEnumerator body)
+    {
+        if (!ended.IsDone || ended.Listed || ended.Owner != owner)
+            return Start(owner, ended.Name, body);
+        ended.Rearm(body, ++_order, _frame);
+        return Run(ended);
+    }
+
+    private Routine Run(Routine r)
+    {
         _running.Add(r);
+        r.Listed = true;
         // The first step runs at once, like a direct call up to the first wait.
         if (!r.Step(this))
             Finish(r);
@@ -92,7 +107,15 @@ public sealed class RoutineScheduler
             if (!r.Step(this))
                 Finish(r);
         }
-        _running.RemoveAll(static r => r.IsDone);
+        _running.RemoveAll(static r => Leaves(r));
+    }
+
+    private static bool Leaves(Routine r)
+    {
+        if (!r.IsDone)
+            return false;
+        r.Listed = false;
+        return true;
     }
 
     private void Finish(Routine r)

@@ -52,20 +52,5 @@ public struct Sweep
     /// <summary>A routine body: sweeps down at <paramref name="rate"/>, handing each frame's s to <paramref name="apply"/>.</summary>
     public static IEnumerator RunDown(float rate, Action<float> apply) => Run(Down(rate), apply);
 
-    public static IEnumerator Run(Sweep sweep, Action<float> apply)
-    {
-        if (!(sweep.Rate > 0f) || !float.IsFinite(sweep.Rate))
-        {
-            // It would never reach its end; jump there so what waits on it goes on.
-            Log.Warn($"Sweep at rate {sweep.Rate} cannot move; it was set to its end at once.");
-            apply(sweep.IsDown ? 0f : 1f);
-            yield break;
-        }
-        do
-        {
-            apply(sweep.Advance(Time.deltaTime));
-            yield return null;
-        }
-        while (!sweep.IsPastEnd);
-    }
+    public static IEnumerator Run(Sweep sweep, Action<float> apply) => new SweepRoutine(apply).Run(sweep);
 }

@@ -52,6 +52,32 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_started_again_runs_its_new_body_from_the_start_in_its_own_object_once_it_has_left_the_list()
+    {
+        var p = Add("p");
+        var first = p.StartRoutine("ticks", Ticks("a", 1));
+        _host.Step();
+        Assert.True(first.IsDone);
+
+        var again = p.RestartRoutine(first, Ticks("b", 2));
+        Assert.Same(first, again);
+        Assert.True(p.IsRoutineRunning("ticks"));
+        _host.Step(3);
+        Assert.Equal(["a0", "b0", "b1"], _journal);
+        Assert.True(again.IsDone);
+
+        // Stopped in this frame, it is still in the list: a new routine of the same name runs instead.
+        var loop = p.StartRoutine("loop", Forever("x"));
+        p.StopRoutine(loop);
+        var fresh = p.RestartRoutine(loop, Ticks("y", 1));
+        Assert.NotSame(loop, fresh);
+        Assert.Equal("loop", fresh.Name);
+        _host.Step(2);
+        Assert.Equal(["a0", "b0", "b1", "x", "y0"], _journal);
+        Assert.True(loop.IsDone);
+    }
+
+    [Fact]
     public void A_routine_runs_to_its_first_wait_at_once_and_resumes_from_the_next_frame()
     {
         var p = Add("p");

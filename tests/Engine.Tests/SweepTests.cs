@@ -37,6 +37,36 @@ public class SweepTests
         }
     }
 
+    [Fact]
+    public void A_sweep_body_run_round_after_round_applies_every_round_as_a_fresh_sweep()
+    {
+        var world = new World();
+        var host = world.Add(new Node("host")).AddComponent<Host>();
+        var applied = new List<(int Round, float S)>();
+        var round = 0;
+        var body = new SweepRoutine(s => applied.Add((round, s)));
+        world.Step(Dt);
+        host.StartRoutine("IERounds", Rounds());
+        for (var i = 0; i < 200; i++)
+            world.Step(Dt);
+
+        Assert.Equal([30, 30, 30], applied.GroupBy(a => a.Round).Select(g => g.Count()));
+        Assert.Equal([2 * Dt, 1 - 2 * Dt, 2 * Dt], applied.GroupBy(a => a.Round).Select(g => g.First().S), new FloatNear(1e-5f));
+        Assert.All(applied.GroupBy(a => a.Round), g => Assert.True(g.Key % 2 == 1 ? g.Last().S <= 0 : g.Last().S >= 1));
+
+        IEnumerator Rounds()
+        {
+            for (round = 0; round < 3; round++)
+                yield return round % 2 == 1 ? body.Down(2f) : body.Up(2f);
+        }
+    }
+
+    private sealed class FloatNear(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
+        public int GetHashCode(float value) => 0;
+    }
+
     [Theory]
     [InlineData(0.5f, 120)]
     [InlineData(0.8f, 75)]

@@ -169,6 +169,28 @@ public sealed class TransportTests(ServerFixture fixture)
     }
 
     [Fact]
+    public void Session_reports_each_carry_their_own_fields_whether_the_last_one_is_over_or_still_under_way()
+    {
+        using var rig = new SdkRig(fixture);
+
+        rig.Net.SendSessionTime(13);
+        rig.Expect("/api/session");
+        rig.Host.Step();
+        // The report's request is filled again once the last one is over; one sent meanwhile has its own.
+        rig.Net.SendSessionTime(26);
+        rig.Net.SendSessionTime(39);
+        rig.Expect("/api/session", 3);
+        rig.Host.Step();
+        rig.Net.SendSessionTime(int.MaxValue);
+
+        var sent = rig.Expect("/api/session", 4).OrderBy(r => long.Parse(r.Field("TimerSec")!)).ToList();
+        string[] seconds = ["13", "26", "39", int.MaxValue.ToString()];
+        for (var i = 0; i < seconds.Length; i++)
+            FieldAssert.Exactly(sent[i], ("Bundle", SdkRig.PackageName), ("GAID", "gaid-1"), ("GaidType", "1"), ("OSint", "0"), ("OSV", "13"),
+                ("BundleVer", "77"), ("TimerSec", seconds[i]), ("SDKVerC", "6.0.2e"));
+    }
+
+    [Fact]
     public void A_failed_session_send_leaves_the_queue_waiting_for_the_next_request()
     {
         using var rig = new SdkRig(fixture);

@@ -28,8 +28,6 @@ public sealed class C_Butterfly : Component
 
     public bool m_activ = true;
 
-    private Action<float>? _fly;
-
     private Node Trans => mt_trans ?? Node;
 
     public void f_StartGame()
@@ -55,6 +53,8 @@ public sealed class C_Butterfly : Component
     // One routine for the butterfly's whole life: a flight, a rest, and round again, so no routine is made per flight.
     private IEnumerator IEMuve()
     {
+        var flight = new SweepRoutine(Fly);
+        var rest = new WaitForSeconds(0f);
         while (true)
         {
             if (ms_spriteRender is not null)
@@ -76,9 +76,10 @@ public sealed class C_Butterfly : Component
             ac_muveY.MoveKey(1, new Keyframe(1, to.Y));
             if (ms_spriteRender is not null)
                 ms_spriteRender.FlipX = from.X < to.X;
-            yield return Sweep.Run(m_speed, _fly ??= Fly);
+            yield return flight.Up(m_speed);
             Trans.LocalPosition = new Vector3(to.X, to.Y, Trans.LocalPosition.Z);
-            yield return new WaitForSeconds(Rand.Float(m_wait.X, m_wait.Y));
+            rest.Seconds = Rand.Float(m_wait.X, m_wait.Y);
+            yield return rest;
         }
     }
 

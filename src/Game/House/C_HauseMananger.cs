@@ -48,8 +48,6 @@ public sealed class C_HauseMananger : Component
     /// <summary>The five lists by room index, made once.</summary>
     private List<C_Level>[]? _dirtyLists;
 
-    private Action<float>? _pulse;
-
     private int GetPulse(int room) => room switch
     {
         0 => _idKitchenAnim,
@@ -189,10 +187,11 @@ public sealed class C_HauseMananger : Component
     // One routine pulses round after round: restarting it each round would make a routine per round.
     private IEnumerator IEScaleLevel()
     {
+        var pulse = new SweepRoutine(Pulse);
         while (true)
         {
             ActivAnimationAndScale();
-            yield return Sweep.Run(m_pulseRate, _pulse ??= Pulse);
+            yield return pulse.Up(m_pulseRate);
             DiactivAnimation();
         }
     }

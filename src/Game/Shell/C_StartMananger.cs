@@ -29,8 +29,6 @@ public sealed class C_StartMananger : Component
     public Node? mt_tree;
     public AnimationCurve ac_rotateTree = new(new Keyframe(0, 0), new Keyframe(1, 0));
     public AnimationCurve ac_scaleTree = AnimationCurve.Constant(0, 1, 1);
-    private Action<float>? _swaySun;
-    private Action<float>? _swayTree;
 
     public void StartGame()
     {
@@ -157,6 +155,7 @@ public sealed class C_StartMananger : Component
     // The sun and the tree sway round after round, each in one routine, so no routine is made per sway.
     private IEnumerator IESun()
     {
+        var sway = new SweepRoutine(SwaySun);
         while (true)
         {
             var speed = Rand.Float(0.2f, 0.4f);
@@ -170,7 +169,7 @@ public sealed class C_StartMananger : Component
             ac_rotateSun_0.MoveKey(0, new Keyframe(0, 0));
             ac_rotateSun_0.MoveKey(1, new Keyframe(t0, v0));
             ac_rotateSun_0.MoveKey(2, new Keyframe(1, 0));
-            yield return Sweep.Run(speed, _swaySun ??= SwaySun);
+            yield return sway.Up(speed);
         }
     }
 
@@ -182,13 +181,14 @@ public sealed class C_StartMananger : Component
 
     private IEnumerator IETree()
     {
+        var sway = new SweepRoutine(SwayTree);
         while (true)
         {
             var speed = Rand.Float(0.1f, 0.3f);
             var from = mt_tree is null ? 0f : RotationValue.UnitQuaternionZ(mt_tree.LocalRotation);
             ac_rotateTree.MoveKey(0, new Keyframe(0, from));
             ac_rotateTree.MoveKey(1, new Keyframe(1, Rand.Float(-0.1f, 0.1f)));
-            yield return Sweep.Run(speed, _swayTree ??= SwayTree);
+            yield return sway.Up(speed);
         }
     }
 

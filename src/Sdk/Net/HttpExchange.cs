@@ -8,9 +8,11 @@ namespace Zelm.Net;
 
 /// <summary>
 /// One HTTP exchange on a worker thread; its outcome is handed to the main thread, where the send routine reads it.
-/// Nothing it does throws: every fault ends as a failure with an empty body.
+/// Nothing it does throws: every fault ends as a failure with an empty body. An exchange whose outcome has reached the
+/// main thread may be begun again: its start then makes no garbage on the main thread, the request itself is made on
+/// the worker.
 /// </summary>
-internal sealed class HttpExchange
+internal sealed class HttpExchange : IThreadPoolWorkItem
 {
     // One client for the whole app: sockets are pooled and DNS changes are picked up by the connection lifetime.
     private static readonly HttpClient Client = new(new SocketsHttpHandler
@@ -31,47 +33,121 @@ internal sealed class HttpExchange
     // Header and trailer of a gzip member around its deflate data.
     private const int GzipFrameBytes = 18;
 
-    private HttpExchange()
+    private readonly object m_gate = new();
+    private readonly Action m_giveUpNow;
+    private readonly Action m_handOver;
+    private CancellationTokenSource m_giveUp = new();
+    private string m_url = "";
+    private PostFields? m_fields;
+    private bool m_gzip;
+    private TimeSpan m_timeout;
+    private World? m_world;
+    private long m_ticket;
+    private bool m_onWire;
+    private bool m_wireOk;
+    private string m_wireBody = "";
+    private TaskCompletionSource<bool>? m_ended;
+
+    public HttpExchange()
     {
+        m_giveUpNow = GiveUp;
+        m_handOver = HandOver;
     }
 
-    /// <summary>Ends, with its success, once the exchange is over on the wire, before the main thread hears of it.</summary>
-    public Task<bool> Ended { get; private set; } = Task.FromResult(false);
+    /// <summary>
+    /// Ends, with its success, once the exchange is over on the wire, before the main thread hears of it; false before
+    /// the first.
+    /// </summary>
+    public Task<bool> Ended
+    {
+        get
+        {
+            lock (m_gate)
+            {
+                if (!m_onWire)
+                    return Task.FromResult(m_wireOk);
+                return (m_ended ??= new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
+            }
+        }
+    }
 
-    public bool IsDone { get; private set; }
+    /// <summary>Nothing under way: never begun, or its outcome has reached the main thread.</summary>
+    public bool IsDone { get; private set; } = true;
+
     public bool IsSuccess { get; private set; }
     public string Body { get; private set; } = "";
 
-    /// <summary>
-    /// Starts a multipart POST of <paramref name="fields"/>, or a GET when they are null. The world counts it as under
-    /// way until its outcome is posted; told to give up, it fails as at its timeout.
-    /// </summary>
-    public static HttpExchange Start(string url, IReadOnlyList<KeyValuePair<string, string>>? fields, bool gzip, World world, TimeSpan timeout)
+    /// <summary>Begins a new exchange; see <see cref="Begin"/>.</summary>
+    public static HttpExchange Start(string url, PostFields? fields, bool gzip, World world, TimeSpan timeout)
     {
         var exchange = new HttpExchange();
-        var giveUp = new CancellationTokenSource();
-        var ticket = world.Outside.Begin(() => GiveUp(giveUp));
-        exchange.Ended = Task.Run(async () =>
-        {
-            var (ok, body) = await Run(url, fields, gzip, timeout, giveUp.Token);
-            world.MainThread.Post(() =>
-            {
-                exchange.IsSuccess = ok;
-                exchange.Body = body;
-                exchange.IsDone = true;
-            });
-            world.Outside.End(ticket);
-            giveUp.Dispose();
-            return ok;
-        });
+        exchange.Begin(url, fields, gzip, world, timeout);
         return exchange;
     }
 
-    private static void GiveUp(CancellationTokenSource giveUp)
+    /// <summary>
+    /// Starts a multipart POST of <paramref name="fields"/>, or a GET when they are null; only while <see cref="IsDone"/>.
+    /// The fields are read on the worker and must stay as they are until the outcome is in. The world counts the
+    /// exchange as under way until its outcome is posted; told to give up, it fails as at its timeout.
+    /// </summary>
+    public void Begin(string url, PostFields? fields, bool gzip, World world, TimeSpan timeout)
+    {
+        if (!IsDone)
+            throw new InvalidOperationException("An exchange is still under way.");
+        IsDone = false;
+        IsSuccess = false;
+        Body = "";
+        m_url = url;
+        m_fields = fields;
+        m_gzip = gzip;
+        m_timeout = timeout;
+        m_world = world;
+        lock (m_gate)
+            m_onWire = true;
+        // Only a source that was told to give up cannot be used again.
+        if (!m_giveUp.TryReset())
+        {
+            m_giveUp.Dispose();
+            m_giveUp = new CancellationTokenSource();
+        }
+        m_ticket = world.Outside.Begin(m_giveUpNow);
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    void IThreadPoolWorkItem.Execute() => _ = RunAndHandOver();
+
+    private async Task RunAndHandOver()
+    {
+        // The main thread touches nothing of this exchange until its outcome is posted.
+        var world = m_world!;
+        var ticket = m_ticket;
+        var (ok, body) = await Run(m_url, m_fields, m_gzip, m_timeout, m_giveUp.Token);
+        m_wireOk = ok;
+        m_wireBody = body;
+        TaskCompletionSource<bool>? ended;
+        lock (m_gate)
+        {
+            m_onWire = false;
+            ended = m_ended;
+            m_ended = null;
+        }
+        world.MainThread.Post(m_handOver);
+        world.Outside.End(ticket);
+        ended?.TrySetResult(ok);
+    }
+
+    private void HandOver()
+    {
+        IsSuccess = m_wireOk;
+        Body = m_wireBody;
+        IsDone = true;
+    }
+
+    private void GiveUp()
     {
         try
         {
-            giveUp.Cancel();
+            m_giveUp.Cancel();
         }
         catch (ObjectDisposedException)
         {
@@ -79,7 +155,7 @@ internal sealed class HttpExchange
         }
     }
 
-    private static async Task<(bool Ok, string Body)> Run(string url, IReadOnlyList<KeyValuePair<string, string>>? fields, bool gzip, TimeSpan timeout,
+    private static async Task<(bool Ok, string Body)> Run(string url, PostFields? fields, bool gzip, TimeSpan timeout,
         CancellationToken giveUp)
     {
         var where = UrlPolicy.Redact(url);
@@ -122,11 +198,11 @@ internal sealed class HttpExchange
         }
     }
 
-    private static MultipartFormDataContent Form(IReadOnlyList<KeyValuePair<string, string>> fields)
+    private static MultipartFormDataContent Form(PostFields fields)
     {
         var form = new MultipartFormDataContent();
-        foreach (var (name, value) in fields)
-            form.Add(new StringContent(value, Encoding.UTF8), name);
+        for (var i = 0; i < fields.Count; i++)
+            form.Add(new StringContent(fields[i].Value.ToString(), Encoding.UTF8), fields[i].Name);
         return form;
     }
 

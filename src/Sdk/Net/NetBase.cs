@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using TidyHouse.Engine;
 using Zelm.Ads;
 
@@ -14,14 +13,23 @@ public abstract class NetBase
     /// <summary>A queue holding more than this many requests takes no new ones.</summary>
     protected const int QueueBound = 232;
 
-    private const float RetryDelaySeconds = 8.9f;
+    private const string SendRoutine = "IESend";
 
     private readonly List<NetInfo> ml_netOthers = new();
+    private readonly SendLane m_sessionLane;
+    private readonly SendLane m_queueLane;
     private Component? m_component;
     private NetInfo? m_sessionInfo;
+    private NetInfo? m_sessionRequest;
     private Routine? m_sessionSend;
     private Routine? m_othersSend;
-    private Task<bool>? m_sessionOnWire;
+    private HttpExchange? m_sessionExchange;
+
+    protected NetBase()
+    {
+        m_sessionLane = new SendLane(this);
+        m_queueLane = new SendLane(this);
+    }
 
     /// <summary>The query appended to every POST address: "?id=" + account id + "&amp;token=" + token.</summary>
     public static string _AUTH_TOKEN { get; set; } = "";
@@ -39,7 +47,7 @@ public abstract class NetBase
     /// Ends, with its success, once the latest session report is over on the wire; null before the first. The app
     /// waits on it, briefly, after its last frame: the quit's report is sent when no frame is left to carry it.
     /// </summary>
-    public Task<bool>? _sessionOnWire => m_sessionOnWire;
+    public Task<bool>? _sessionOnWire => m_sessionExchange?.Ended;
 
     // A marker whose routine was stopped (quit, node switched off) no longer blocks anything.
     private bool IsSessionSending => m_sessionSend is { IsDone: false };
@@ -56,7 +64,7 @@ public abstract class NetBase
         var command = info._eNetCommand;
         if (Commands.IsImmediate(command))
         {
-            StartSend(info, false);
+            Launch(new SendLane(this), info, false);
         }
         else if (command == Commands.E._SELVAR_RESERVE)
         {
@@ -65,7 +73,7 @@ public abstract class NetBase
         else if (command == Commands.E._SESSION_TIME)
         {
             m_sessionInfo = info;
-            m_sessionSend = StartSend(info, false);
+            m_sessionSend = Launch(m_sessionLane, info, false);
         }
         else if (ml_netOthers.Count > QueueBound)
         {
@@ -78,84 +86,104 @@ public abstract class NetBase
         }
     }
 
-    /// <summary>The four fields every request starts with.</summary>
-    public static List<KeyValuePair<string, string>> GetDefaultParams()
+    /// <summary>A request with the four fields every request starts with.</summary>
+    public static PostFields GetDefaultParams() => AddDefaultParams(new PostFields());
+
+    /// <summary>Appends the four fields every request starts with.</summary>
+    public static PostFields AddDefaultParams(PostFields fields)
     {
-        var list = new List<KeyValuePair<string, string>>();
         var dev = DevInfo._get;
         if (dev is null)
-            return list;
-        AddPostParams(list, Keys._PACKAGE_NAME, dev._PACKAGE_NAME);
-        AddPostParams(list, Keys._CLIENT_ID, dev._CLIENT_ID);
-        AddPostParams(list, Keys._CLIENT_TYPE, dev._CLIENT_TYPE);
-        AddPostParams(list, Keys._OPERATING_SYSTEM, dev._OPERATING_SYSTEM);
-        return list;
+            return fields;
+        fields.Add(Keys._PACKAGE_NAME, dev._PACKAGE_NAME);
+        fields.Add(Keys._CLIENT_ID, dev._CLIENT_ID);
+        fields.Add(Keys._CLIENT_TYPE, dev._CLIENT_TYPE);
+        fields.Add(Keys._OPERATING_SYSTEM, dev._OPERATING_SYSTEM);
+        return fields;
     }
 
-    public static List<KeyValuePair<string, string>> SendEventDefault(EAdNetworkType.E network, EAdUnitPrice price, string? advertId, EAdUnitType.E adType)
+    public static PostFields SendEventDefault(EAdNetworkType.E network, EAdUnitPrice price, string? advertId, EAdUnitType.E adType)
     {
-        var list = GetDefaultParams();
-        AddPostParams(list, Keys._AD_NETWORK_ID, network is >= EAdNetworkType.E._CROSS_PROMOTION and <= EAdNetworkType.E._GAME_OFFERS ? (int)network : -99);
-        AddPostParams(list, Keys._AD_PRICE_LEVEL, (int)price);
-        AddPostParams(list, Keys._ZELM_AD_ID, advertId);
-        AddPostParams(list, Keys._BUNDLE_CODE, DevInfo._get?._BUNDLE_CODE);
-        AddPostParams(list, Keys._AD_TYPE_ID, (int)adType);
-        AddPostParams(list, Keys._TIME, GetTime());
-        AddPostParams(list, Keys._SDK_VERSION_CODE, DevInfoBase.M_SDK_VERSION_FULL);
-        return list;
+        var fields = GetDefaultParams();
+        fields.Add(Keys._AD_NETWORK_ID, network is >= EAdNetworkType.E._CROSS_PROMOTION and <= EAdNetworkType.E._GAME_OFFERS ? (int)network : -99);
+        fields.Add(Keys._AD_PRICE_LEVEL, (int)price);
+        fields.Add(Keys._ZELM_AD_ID, advertId);
+        fields.Add(Keys._BUNDLE_CODE, DevInfo._get?._BUNDLE_CODE);
+        fields.Add(Keys._AD_TYPE_ID, (int)adType);
+        fields.Add(Keys._TIME, ClockMicroseconds());
+        fields.Add(Keys._SDK_VERSION_CODE, DevInfoBase.M_SDK_VERSION_FULL);
+        return fields;
     }
 
-    /// <summary>Appends a field; an empty value is not sent at all.</summary>
-    public static void AddPostParams(List<KeyValuePair<string, string>> list, string name, string? value)
+    /// <summary>
+    /// The session report's request, emptied: the same one again while the last report is off the wire, so the
+    /// report every few seconds makes no garbage; a new one while it is still under way.
+    /// </summary>
+    protected NetInfo SessionRequest()
     {
-        if (!string.IsNullOrEmpty(value))
-            list.Add(new KeyValuePair<string, string>(name, value));
+        if (m_sessionRequest is not null && m_sessionLane.IsIdle)
+        {
+            m_sessionRequest.Aim(BuildConfig._URL_SESSION);
+            m_sessionRequest._postParams.Clear();
+            return m_sessionRequest;
+        }
+        var request = new NetInfo(null, null, new PostFields(), Commands.E._SESSION_TIME, BuildConfig._URL_SESSION, true);
+        // Sent in the session lane, which takes it while idle: only then is it the one to fill again.
+        if (m_sessionLane.IsIdle)
+            m_sessionRequest = request;
+        return request;
     }
 
-    public static void AddPostParams(List<KeyValuePair<string, string>> list, string name, long value) =>
-        AddPostParams(list, name, value.ToString(CultureInfo.InvariantCulture));
-
-    /// <summary>The client clock in microseconds, as text.</summary>
-    public static string GetTime() => ClockMicroseconds().ToString(CultureInfo.InvariantCulture);
-
+    /// <summary>The client clock in microseconds.</summary>
     internal static long ClockMicroseconds() => (long)(Time.time * 1000000f);
 
     /// <summary>Starts the queue again if it holds requests and nothing else is being sent.</summary>
     protected void IsNextOthers(bool delay)
     {
         if (ml_netOthers.Count > 0 && !IsOthersSending && !IsSessionSending)
-            m_othersSend = StartSend(ml_netOthers[0], delay);
+            m_othersSend = Launch(m_queueLane, ml_netOthers[0], delay);
     }
 
     public abstract void CrashWarn(string _class, string _method, string _code, string _message);
 
-    private Routine? StartSend(NetInfo info, bool delay) => Start("IESend", IESend(info, delay));
+    /// <summary>
+    /// Sends in <paramref name="lane"/>: in its stride while it hands over, in its own routine object when idle, or
+    /// in a lane of its own while that one is busy.
+    /// </summary>
+    private Routine? Launch(SendLane lane, NetInfo info, bool delay)
+    {
+        if (lane.IsHandingOver)
+        {
+            lane.Arm(info, delay);
+            return lane.Routine;
+        }
+        if (!lane.IsIdle)
+            lane = new SendLane(this);
+        if (!CanCarry(SendRoutine))
+            return null;
+        lane.Arm(info, delay);
+        lane.Routine = lane.Routine is { } ended ? m_component!.RestartRoutine(ended, lane) : m_component!.StartRoutine(SendRoutine, lane);
+        return lane.Routine;
+    }
+
+    /// <summary>Puts a lane's request on the wire (the lane's own exchange, begun again).</summary>
+    internal void PutOnWire(NetInfo info, HttpExchange exchange, bool gzip)
+    {
+        exchange.Begin(info._urlRequest, info._postParams, gzip, OwnWorld(), RequestTimeout);
+        if (ReferenceEquals(info, m_sessionInfo))
+            m_sessionExchange = exchange;
+    }
 
     private Routine? StartGet(NetInfo info) => Start("IEGet", IEGet(info));
 
-    private Routine? Start(string name, IEnumerator body)
-    {
-        if (m_component is not { IsAlive: true, Node.World: not null })
-        {
-            NetLog.Error($"Zelm net: no live component to carry {name}; the request waits.");
-            return null;
-        }
-        return m_component.StartRoutine(name, body);
-    }
+    private Routine? Start(string name, IEnumerator body) => CanCarry(name) ? m_component!.StartRoutine(name, body) : null;
 
-    private IEnumerator IESend(NetInfo info, bool delay)
+    private bool CanCarry(string name)
     {
-        if (delay)
-            yield return new WaitForSeconds(RetryDelaySeconds);
-        var gzip = Commands.IsGzip(info._eNetCommand);
-        if (gzip)
-            info.SetTimeConn();
-        var exchange = HttpExchange.Start(info._urlRequest, info._postParams, gzip, OwnWorld(), RequestTimeout);
-        if (ReferenceEquals(info, m_sessionInfo))
-            m_sessionOnWire = exchange.Ended;
-        while (!exchange.IsDone)
-            yield return null;
-        Finish(info, exchange.IsSuccess, exchange.Body, gzip ? "1" : "0");
+        if (m_component is { IsAlive: true, Node.World: not null })
+            return true;
+        NetLog.Error($"Zelm net: no live component to carry {name}; the request waits.");
+        return false;
     }
 
     private IEnumerator IEGet(NetInfo info)
@@ -169,10 +197,11 @@ public abstract class NetBase
 
     private World OwnWorld() => m_component!.Node.World!;
 
-    private void Finish(NetInfo info, bool ok, string body, string gzipFlag)
+    internal void Finish(NetInfo info, bool ok, string body, string gzipFlag)
     {
         var answer = ok ? body : "";
-        NetLog.Debug($"Zelm net: {info._eNetCommand} finished, success {ok}, {answer.Length} chars.");
+        if (NetLog.IsOn(LogLevel.Debug))
+            NetLog.Debug($"Zelm net: {info._eNetCommand} finished, success {ok}, {answer.Length} chars.");
         switch (info._eNetCommand)
         {
             case Commands.E._SELVAR_INIT:
@@ -213,7 +242,7 @@ public abstract class NetBase
         m_othersSend = null;
         if (!ok)
         {
-            m_othersSend = StartSend(info, true);
+            m_othersSend = Launch(m_queueLane, info, true);
             return;
         }
         ml_netOthers.Remove(info);

@@ -11,26 +11,42 @@ public sealed class NetInfo
 
     private readonly DL_OnReceive? mDL_onReceive;
     private readonly object? m_objectExtra;
-    private readonly List<KeyValuePair<string, string>> ml_postParams;
+    private readonly PostFields ml_postParams;
+    private readonly bool m_isApi;
+    private string m_baseUrl;
+    private string m_query;
     private string m_urlRequest;
     private Commands.E me_netCommand;
     private long m_timeConn;
 
-    public NetInfo(DL_OnReceive? listener, object? extra, List<KeyValuePair<string, string>> fields, Commands.E command, string baseUrl, bool isApi)
+    public NetInfo(DL_OnReceive? listener, object? extra, PostFields fields, Commands.E command, string baseUrl, bool isApi)
     {
         mDL_onReceive = listener;
         m_objectExtra = extra;
         ml_postParams = fields;
         me_netCommand = command;
-        m_urlRequest = baseUrl + (isApi ? "/api" : "") + Commands.GetValue(command) + NetBase._AUTH_TOKEN;
+        m_isApi = isApi;
+        m_baseUrl = baseUrl;
+        m_query = NetBase._AUTH_TOKEN;
+        m_urlRequest = Url();
     }
 
     public DL_OnReceive? _onReceive => mDL_onReceive;
     public object? _objectExtra => m_objectExtra;
     public string _urlRequest => m_urlRequest;
-    public IReadOnlyList<KeyValuePair<string, string>> _postParams => ml_postParams;
+    public PostFields _postParams => ml_postParams;
     public Commands.E _eNetCommand => me_netCommand;
     public string _netCommand => Commands.GetValue(me_netCommand);
+
+    /// <summary>Points a request sent again at <paramref name="baseUrl"/>; its address is made again only when that or the query changed.</summary>
+    internal void Aim(string baseUrl)
+    {
+        if (baseUrl == m_baseUrl && NetBase._AUTH_TOKEN == m_query)
+            return;
+        m_baseUrl = baseUrl;
+        m_query = NetBase._AUTH_TOKEN;
+        m_urlRequest = Url();
+    }
 
     public void SetTimeConn() => m_timeConn = NetBase.ClockMicroseconds();
 
@@ -45,6 +61,8 @@ public sealed class NetInfo
             + Uri.EscapeDataString(_ZELM_ADS_ACCOUNT_ID);
         return this;
     }
+
+    private string Url() => m_baseUrl + (m_isApi ? "/api" : "") + Commands.GetValue(me_netCommand) + m_query;
 
     private static string StoreLetter(string? storeCode) => storeCode switch
     {

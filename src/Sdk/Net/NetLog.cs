@@ -7,6 +7,9 @@ internal static class NetLog
 {
     private const string Mask = "***";
 
+    /// <summary>Whether a line of this level is written; a line made only to be filtered out is garbage.</summary>
+    public static bool IsOn(LogLevel level) => level >= Log.MinLevel;
+
     public static void Debug(string line) => Write(LogLevel.Debug, line);
     public static void Info(string line) => Write(LogLevel.Info, line);
     public static void Warn(string line) => Write(LogLevel.Warn, line);
@@ -15,7 +18,7 @@ internal static class NetLog
     // A filtered line is not redacted: redacting makes strings, and the sends log on every exchange.
     private static void Write(LogLevel level, string line)
     {
-        if (level >= Log.MinLevel)
+        if (IsOn(level))
             Log.Write(level, Redact(line));
     }
 
