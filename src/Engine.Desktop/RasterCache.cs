@@ -323,6 +323,11 @@ public sealed class RasterCache : IDisposable
         {
             Parallel.For(0, batch.Sprites.Count, i =>
             {
+                if (batch.Abandoned)
+                {
+                    batch.Done.Add(new RasterResult(i, false, null, null, 0));
+                    return;
+                }
                 var sprite = batch.Sprites[i];
                 var (w, h) = RasterSize(sprite, batch.PixelsPerUnit, Vector2.One);
                 var bytes = 4L * w * h;
@@ -435,10 +440,12 @@ public sealed class RasterCache : IDisposable
 
     public void Dispose()
     {
-        // Batches never finished still hold buffers and workers waiting for a slot: they are emptied beside, so
-        // closing does not wait for pictures no frame will show.
+        // Batches never finished still hold buffers and workers waiting for a slot. Pictures no frame will show are
+        // not begun; those being drawn are waited for, so no drawing outlives the cache (nor runs while the process ends).
         foreach (var batch in _open)
-            _ = Task.Run(() => batch.Drain(static _ => { }));
+            batch.Abandoned = true;
+        foreach (var batch in _open)
+            batch.Drain(static _ => { });
         _open.Clear();
         _background.Clear();
         _queued.Clear();
