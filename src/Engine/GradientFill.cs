@@ -3,8 +3,9 @@ using System.Numerics;
 namespace TidyHouse.Engine;
 
 /// <summary>
-/// A rectangle shaded from one colour at its top edge to another at its bottom, centred on its node. It needs no
-/// picture to be made first, so it can show from the very first frame.
+/// A rectangle shaded from one colour at its top edge to another at its bottom, centred on its node and always drawn
+/// upright (for backdrops: the node's rotation is not applied). It needs no picture to be made first, so it can show
+/// from the very first frame.
 /// </summary>
 public sealed class GradientFill : Renderable
 {
