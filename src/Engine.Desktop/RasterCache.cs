@@ -99,14 +99,16 @@ public sealed class RasterCache : IDisposable
     /// Starts making, in the background, pictures about to be shown (a screen a switch is bringing on);
     /// <see cref="PumpBackground"/> uploads them as they are done, without waiting.
     /// </summary>
-    public void BeginBackground(IReadOnlyList<Sprite> sprites, float pixelsPerUnit)
+    public RasterBatch BeginBackground(IReadOnlyList<Sprite> sprites, float pixelsPerUnit)
     {
         var fresh = new List<Sprite>();
         foreach (var s in sprites)
             if (s.DeviceData is null && _queued.Add(s))
                 fresh.Add(s);
-        if (fresh.Count > 0)
-            _background.Add(Begin(fresh, pixelsPerUnit));
+        var batch = Begin(fresh, pixelsPerUnit);
+        if (batch.Count > 0)
+            _background.Add(batch);
+        return batch;
     }
 
     /// <summary>Uploads what the background has finished so far; main thread, once a frame.</summary>
@@ -122,6 +124,9 @@ public sealed class RasterCache : IDisposable
             _background.RemoveAt(i);
         }
     }
+
+    /// <summary>Whether a background batch is making this sprite.</summary>
+    public bool InBackground(Sprite sprite) => _queued.Contains(sprite);
 
     /// <summary>Whether a background batch is making one of these sprites.</summary>
     public bool AnyInBackground(List<Sprite> sprites)
@@ -341,6 +346,11 @@ public sealed class RasterCache : IDisposable
         {
             Parallel.For(0, batch.Sprites.Count, i =>
             {
+                if (batch.Abandoned)
+                {
+                    batch.Done.Add(new RasterResult(i, false, null, null, 0));
+                    return;
+                }
                 var sprite = batch.Sprites[i];
                 var (w, h) = RasterSize(sprite, batch.PixelsPerUnit, Vector2.One);
                 var bytes = 4L * w * h;
@@ -372,6 +382,12 @@ public sealed class RasterCache : IDisposable
     private static unsafe RasterPixels? Rasterize(Sprite sprite, int w, int h, bool probe, out bool drawable, out Raylib_cs.Color? flat)
     {
         flat = null;
+        if (probe && w > 0 && h > 0 && (long)w * h >= FlatProbeFrom && FlatSvg.Colour(sprite.Svg) is { } plain)
+        {
+            drawable = true;
+            flat = plain;
+            return null;
+        }
         using var picture = SvgPicture.Parse(sprite.Svg, sprite.Name);
         drawable = picture is not null;
         if (picture is null || w <= 0 || h <= 0)
@@ -447,9 +463,12 @@ public sealed class RasterCache : IDisposable
 
     public void Dispose()
     {
-        // Batches never finished still hold buffers and workers waiting for a slot.
+        // Batches never finished still hold buffers and workers waiting for a slot. Pictures no frame will show are
+        // not begun; those being drawn are waited for, so no drawing outlives the cache (nor runs while the process ends).
         foreach (var batch in _open)
-            batch.Drain(_ => { });
+            batch.Abandoned = true;
+        foreach (var batch in _open)
+            batch.Drain(static _ => { });
         _open.Clear();
         _background.Clear();
         _queued.Clear();

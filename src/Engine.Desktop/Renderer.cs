@@ -18,6 +18,9 @@ public sealed class Renderer : IDisposable
     private readonly TextRenderer _text = new();
 
     public ITextMeasure Text => _text;
+
+    /// <summary>Starts making the fonts in the background; text drawn or measured before they are made waits for them.</summary>
+    public void PrepareFonts() => _text.Prepare();
     private bool _masksGathered;
     private bool _premultiplied;
 
@@ -32,8 +35,9 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Starts rasterising, in the background, what the first frame shows (active renderers and animators); needs no
-    /// window yet. The rest of the art is rasterised when it is first shown.
+    /// Starts rasterising, in the background, what the first frames show (active renderers and animators); needs no
+    /// window yet. Frames are drawn while it runs and wait for it only once they show one of its pictures; the rest
+    /// of the art is rasterised when it is first shown.
     /// </summary>
     public RasterBatch BeginPrepare(World world, float pixelsPerUnit)
     {
@@ -41,7 +45,7 @@ public sealed class Renderer : IDisposable
         foreach (var c in world.AllComponents)
             if (c.IsActiveAndEnabled)
                 AddSprites(c, sprites);
-        return Cache.Begin(sprites, pixelsPerUnit);
+        return Cache.BeginBackground(sprites, pixelsPerUnit);
     }
 
     /// <summary>Sprites of the world without a raster yet: pictures, particles, animation frames and loaded resources.</summary>
@@ -149,10 +153,12 @@ public sealed class Renderer : IDisposable
                 continue;
             if (c is SpriteAnimator animator)
             {
-                // Its frames are wanted before it switches to them.
+                // Its frames are wanted before it switches to them; one still being made in the background is
+                // waited for only once it is drawn.
                 foreach (var clip in animator.Clips)
                     foreach (var frame in clip.Frames)
-                        Want(frame);
+                        if (frame.DeviceData is not null || !Cache.InBackground(frame))
+                            Want(frame);
                 continue;
             }
             if (c is not Renderable r)
@@ -207,6 +213,9 @@ public sealed class Renderer : IDisposable
             case LineRenderer l:
                 DrawLine(l, camera);
                 break;
+            case GradientFill g:
+                DrawGradient(g, camera);
+                break;
             case ParticleEmitter p:
                 DrawParticles(p, camera);
                 break;
@@ -255,6 +264,23 @@ public sealed class Renderer : IDisposable
         Blend(false);
         var width = MathF.Max(1f, ScreenMath.ToPixels(camera, l.Width));
         Raylib.DrawLineEx(camera.WorldToScreen(l.From), camera.WorldToScreen(l.To), width, RaylibColor.Straight(l.Color));
+    }
+
+    private void DrawGradient(GradientFill g, Camera camera)
+    {
+        var scale = g.Node.LossyScale;
+        var half = g.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) / 2f;
+        var p = g.Node.Position;
+        var topLeft = camera.WorldToScreen(new Vector3(p.X - half.X, p.Y + half.Y, 0));
+        var bottomRight = camera.WorldToScreen(new Vector3(p.X + half.X, p.Y - half.Y, 0));
+        var x = (int)MathF.Round(topLeft.X);
+        var y = (int)MathF.Round(topLeft.Y);
+        var w = (int)MathF.Round(bottomRight.X) - x;
+        var h = (int)MathF.Round(bottomRight.Y) - y;
+        if (w <= 0 || h <= 0 || (g.Top.A <= 0f && g.Bottom.A <= 0f))
+            return;
+        Blend(false);
+        Raylib.DrawRectangleGradientV(x, y, w, h, RaylibColor.Straight(g.Top), RaylibColor.Straight(g.Bottom));
     }
 
     private void DrawParticles(ParticleEmitter emitter, Camera camera)
