@@ -1,14 +1,19 @@
+using TidyHouse.App;
 using TidyHouse.Content;
 using TidyHouse.Content.Scenes;
 using TidyHouse.Engine;
 using TidyHouse.Game;
+using TidyHouse.PublisherServer;
 using Zelm.Ads;
 using Zelm.Native.Sandbox;
 using Zelm.Purchase;
 
 namespace TidyHouse.Bench;
 
-/// <summary>The game's real scenes from src/Content in a world stepped at 1/60 s, brought to the screens the figures time.</summary>
+/// <summary>
+/// The game's real scenes from src/Content in a world stepped at 1/60 s, brought to the screens the figures time. As
+/// in the headless app, the SDK talks to the reference server over loopback, on the game's clock.
+/// </summary>
 public sealed class RealGame : IDisposable
 {
     private const float SwitchSeconds = 20f;
@@ -21,11 +26,13 @@ public sealed class RealGame : IDisposable
         C_DoneRoom.m_doneWorkRoom = true;
         Host = new HeadlessHost(seed);
         GameContent.Install(Host.World);
+        _server = ServerSetup.ConfigureAsync(SdkConfiguration.LoadShipped(), null, new PlatformClock(Host.Platform)).GetAwaiter().GetResult();
         // As the app's built-in player has it: test ads close on their own timers, on the game's clock.
         _ads = AdsSandboxSetup.Install(Host.World, null, headless: true, seed, onGameClock: true);
     }
 
     private readonly AdsSandbox _ads;
+    private readonly ReferenceServer? _server;
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
@@ -80,5 +87,6 @@ public sealed class RealGame : IDisposable
     {
         Host.Dispose();
         _ads.Dispose();
+        _server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 }

@@ -41,5 +41,8 @@ public static class Report
 
     public static string Count(double n, string unit) => string.Create(CultureInfo.InvariantCulture, $"{n,8:F0} {unit}");
 
+    /// <summary>A small mean, with the hundredths that show it is not nought.</summary>
+    public static string Fraction(double n, string unit) => string.Create(CultureInfo.InvariantCulture, $"{n,8:F2} {unit}");
+
     public static double Ratio(double a, double b) => b <= 0 ? double.NaN : a / b;
 }

@@ -6,8 +6,8 @@ namespace TidyHouse.Bench;
 
 /// <summary>
 /// (a) Headless update cost per frame: the busiest real screens as built from src/Content, with the caches dirtied
-/// between steps as a drawn frame would, and the synthetic scene beside a plain loop doing the same transform work.
-/// Garbage is counted over the timed frames only.
+/// between steps as a drawn frame would, the SDK talking to the reference server; and the synthetic scene beside a
+/// plain loop doing the same transform work. Garbage is counted over the timed frames only.
 /// </summary>
 public static class UpdateBench
 {
@@ -16,7 +16,8 @@ public static class UpdateBench
     private const double P99GoalUs = 100;
     private const double FrameBudgetUs = 1e6 / 60;
 
-    private static int SteadyFrames => Report.Quick ? 200 : 10_000;
+    // Quick still spans one banner cycle of the ads (about 20 s with the reference server), where the SDK's garbage is.
+    private static int SteadyFrames => Report.Quick ? 1_500 : 10_000;
     private static int WarmFrames => Report.Quick ? 60 : 600;
 
     public static void Run()
@@ -68,6 +69,8 @@ public static class UpdateBench
                 game.Show(screen.Level);
             }
             CacheDirt.Dirty();
+            // As a headless frame does: the exchanges under way are waited for, untimed, so answers land in the same frames each run.
+            world.Outside.WaitIdle();
             var loads = world.Scenes.LoadCount;
             var gc0 = GC.CollectionCount(0);
             var bytes0 = GC.GetAllocatedBytesForCurrentThread();
@@ -91,7 +94,7 @@ public static class UpdateBench
             $"<= {MedianGoalUs} µs", s.Median <= MedianGoalUs);
         Report.Figure($"{name} p99", Report.Us(s.P99), $"frame {Report.Us(FrameBudgetUs)}", Report.Ratio(s.P99, FrameBudgetUs),
             $"<= {P99GoalUs} µs", s.P99 <= P99GoalUs);
-        Report.Figure($"{name} garbage", Report.Count((double)bytes / s.Count, "B/frame"), $"{collections} gen-0 GCs in {s.Count}",
+        Report.Figure($"{name} garbage", Report.Fraction((double)bytes / s.Count, "B/frame"), $"{bytes} B, {collections} gen-0 GCs in {s.Count}",
             double.NaN, "0 B, 0 GCs", bytes == 0 && collections == 0);
     }
 
@@ -128,7 +131,7 @@ public static class UpdateBench
             $"<= {MedianGoalUs} µs", engine.Median <= MedianGoalUs);
         Report.Figure($"{name} p99", Report.Us(engine.P99), $"plain {Report.Us(loop.P99)}", Report.Ratio(engine.P99, loop.P99),
             $"<= {P99GoalUs} µs", engine.P99 <= P99GoalUs);
-        Report.Figure($"{name} garbage", Report.Count((double)bytes / engine.Count, "B/frame"), $"{collections} gen-0 GCs in {engine.Count}",
+        Report.Figure($"{name} garbage", Report.Fraction((double)bytes / engine.Count, "B/frame"), $"{collections} gen-0 GCs in {engine.Count}",
             double.NaN, "0 B, 0 GCs", bytes == 0 && collections == 0);
         world.DestroyAll();
     }

@@ -37,10 +37,21 @@ public static class AppRunner
             _ = Task.Run(GameContent.Sounds.Prepare);
         IPlatform platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform();
         TimeProvider? serverClock = options.Headless ? new PlatformClock(platform) : null;
-        // The server comes up while the window opens; the SDK first needs it once the splash asks for the services.
-        var serverStart = Task.Run(() => ServerSetup.ConfigureAsync(SdkConfiguration.LoadShipped(), options.Servers, serverClock));
+        // The server comes up while the window opens; the SDK first needs its address once the splash asks for the
+        // services, and its answers some frames later.
+        var configured = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var serverStart = Task.Run(() => ServerSetup.ConfigureAsync(SdkConfiguration.LoadShipped(), options.Servers, serverClock,
+            () => configured.TrySetResult()));
         AdsSandbox? adsSandbox = null;
         QuitPath? quitPath = null;
+        Task? ending = null;
+        // Once the last frame is shown, the session report gets its time and the server stops while the window closes.
+        async Task EndServerAsync()
+        {
+            QuitPath.FinishReports();
+            if (await serverStart.ConfigureAwait(false) is { } server)
+                await server.DisposeAsync().ConfigureAwait(false);
+        }
         World Build()
         {
             var world = new World(platform, options.Seed)
@@ -74,8 +85,8 @@ public static class AppRunner
             void BeforeStep(World w)
             {
                 // The splash starts the services in its first frame; by then the servers must be known.
-                if (!serverStart.IsCompleted)
-                    serverStart.Wait();
+                if (!configured.Task.IsCompleted)
+                    Task.WaitAny(configured.Task, serverStart);
                 // In a window synthesis waits for the first frame to be shown, so it does not compete with it.
                 if (w.FrameCount == 1 && !options.Headless)
                     _ = GameContent.PrepareSoundsAsync();
@@ -97,13 +108,15 @@ public static class AppRunner
                 world = DesktopHost.Run(Task.Run(Build), new DesktopOptions
                 {
                     Title = "Tidy House",
-                    IconSvg = ArtLibrary.Get("Art/app/icon")?.Svg,
+                    IconSvg = static () => ArtLibrary.Get("Art/app/icon")?.Svg,
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                     BeforeStep = BeforeStep,
+                    LoopEnded = _ => ending = Task.Run(EndServerAsync),
                     MixGain = Mastering.MixGain,
                 });
-            QuitPath.FinishReports();
+            if (ending is null)
+                QuitPath.FinishReports();
             world.Store.Save();
             // A finished run leaves no live singletons for whatever runs next in this process.
             world.DestroyAll();
@@ -118,8 +131,10 @@ public static class AppRunner
         {
             quitPath?.Dispose();
             adsSandbox?.Dispose();
-            var server = serverStart.GetAwaiter().GetResult();
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            if (ending is not null)
+                ending.GetAwaiter().GetResult();
+            else if (serverStart.GetAwaiter().GetResult() is { } server)
+                server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 

@@ -16,21 +16,27 @@ public static class AppIcon
         return data?.ToArray();
     }
 
-    /// <summary>Shows the icon on the open window's title bar and task bar.</summary>
-    public static unsafe void Apply(string svg)
+    /// <summary>The icon in the straight (not premultiplied) RGBA the window system takes; null when it cannot be drawn. Any thread.</summary>
+    public static SKBitmap? Straight(string svg)
     {
         using var bitmap = Bitmap(svg);
         if (bitmap is null)
-            return;
-        // The window system takes straight (not premultiplied) RGBA and copies it.
-        using var straight = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        if (!bitmap.CopyTo(straight, SKColorType.Rgba8888))
-            return;
+            return null;
+        var straight = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        if (bitmap.CopyTo(straight, SKColorType.Rgba8888))
+            return straight;
+        straight.Dispose();
+        return null;
+    }
+
+    /// <summary>Shows an icon made by <see cref="Straight"/> on the open window's title bar and task bar; the window copies it.</summary>
+    public static unsafe void Apply(SKBitmap straight)
+    {
         var image = new Image
         {
             Data = (void*)straight.GetPixels(),
-            Width = Size,
-            Height = Size,
+            Width = straight.Width,
+            Height = straight.Height,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };

@@ -157,7 +157,7 @@ public sealed class AudioDevice : IDisposable
     {
         if (clip.DeviceData is ClipSound cached)
             return cached.Sound;
-        if (clip.Samples.Length == 0 || clip.SampleRate <= 0)
+        if (clip.SampleCount == 0 || clip.SampleRate <= 0)
             return null;
         var sound = Upload(clip);
         if (sound.FrameCount == 0)
@@ -172,13 +172,13 @@ public sealed class AudioDevice : IDisposable
 
     private static unsafe Sound Upload(AudioClip clip)
     {
-        fixed (float* p = clip.Samples)
+        fixed (short* p = clip.Pcm.Span)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)clip.Samples.Length,
+                SampleCount = (uint)clip.SampleCount,
                 SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = 1,
                 Data = p,
             };

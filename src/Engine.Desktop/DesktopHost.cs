@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using SkiaSharp;
 
 namespace TidyHouse.Engine.Desktop;
 
@@ -17,7 +18,7 @@ public static class DesktopHost
     {
         SvgWarmUp.Start();
         NativeHeap.ReturnBigBlocks();
-        // The first frame's art is rasterised for the start size as soon as the world is built, while the window
+        // The first frames' art is rasterised for the start size as soon as the world is built, while the window
         // opens; a different real size re-rasterises later.
         var renderer = new Renderer();
         var startCamera = new Camera();
@@ -25,8 +26,11 @@ public static class DesktopHost
         var preparing = Task.Run(() =>
         {
             var built = building.GetAwaiter().GetResult();
-            return (built, renderer.BeginPrepare(built, startCamera.PixelsPerUnit));
+            renderer.BeginPrepare(built, startCamera.PixelsPerUnit);
+            return built;
         });
+        // The icon is drawn beside the first frame and shown once that frame is.
+        var icon = options.IconSvg is { } iconSvg ? Task.Run(() => iconSvg() is { } svg ? AppIcon.Straight(svg) : null) : null;
         // The sound device does not need the window either; probing for one can take a while.
         var opening = Task.Run(() => AudioDevice.Open(options.MixGain));
 
@@ -34,7 +38,7 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
-        var (world, art) = preparing.GetAwaiter().GetResult();
+        var world = preparing.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened.");
@@ -43,8 +47,6 @@ public static class DesktopHost
             return world;
         }
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
-        if (options.IconSvg is { } icon)
-            AppIcon.Apply(icon);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
 
@@ -58,15 +60,17 @@ public static class DesktopHost
         try
         {
             SyncScreen(world);
-            renderer.Cache.Finish(art);
             world.TextMeasure = renderer.Text;
-            Loop(world, options, renderer, audio, pointer, buttons);
+            Loop(world, options, renderer, audio, pointer, buttons, ref icon);
             world.NotifyQuit();
             Log.Info($"Ran {world.FrameCount} frames in the window.");
+            options.LoopEnded?.Invoke(world);
         }
         finally
         {
             world.TextMeasure = null;
+            // An icon still being drawn at the end is not shown; its pixels go once it is done.
+            icon?.ContinueWith(static t => t.Result?.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             buttons?.Dispose();
             renderer.Dispose();
             audio.Dispose();
@@ -76,7 +80,7 @@ public static class DesktopHost
     }
 
     private static void Loop(World world, DesktopOptions options, Renderer renderer, AudioDevice audio, PointerBridge pointer,
-        IButtonEvents? buttons)
+        IButtonEvents? buttons, ref Task<SKBitmap?>? icon)
     {
         var edges = new List<bool>();
         bool focused = Raylib.IsWindowFocused();
@@ -120,9 +124,29 @@ public static class DesktopHost
             if (last && options.ScreenshotPath is { } path)
                 SaveScreenshot(path);
             Raylib.EndDrawing();
+            // What the first frame does not show is made once it is.
+            if (frames == 1)
+                renderer.PrepareFonts();
+            if (icon is { IsCompleted: true })
+            {
+                ShowIcon(icon);
+                icon = null;
+            }
             if (frames >= options.MaxFrames)
                 world.RequestQuit(force: true);
         }
+    }
+
+    private static void ShowIcon(Task<SKBitmap?> drawing)
+    {
+        if (!drawing.IsCompletedSuccessfully)
+        {
+            Log.Warn($"The window icon could not be drawn: {drawing.Exception?.InnerException?.Message}");
+            return;
+        }
+        using var bitmap = drawing.Result;
+        if (bitmap is not null)
+            AppIcon.Apply(bitmap);
     }
 
     private static void ToggleFullscreenOnKey()

@@ -5,8 +5,8 @@ public sealed class DesktopOptions
 {
     public string Title { get; set; } = "Tidy House";
 
-    /// <summary>SVG of the window's icon; the system's default icon when null.</summary>
-    public string? IconSvg { get; set; }
+    /// <summary>Gives the SVG of the window's icon, off the main thread; the system's default icon when null.</summary>
+    public Func<string?>? IconSvg { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public int MinWidth { get; set; } = 640;
@@ -21,6 +21,12 @@ public sealed class DesktopOptions
 
     /// <summary>Called every frame before the world steps.</summary>
     public Action<World>? BeforeStep { get; set; }
+
+    /// <summary>
+    /// Called on the main thread after the last frame, before the window closes: work the end of a run still needs
+    /// that does not need the window can start here and run while it closes.
+    /// </summary>
+    public Action<World>? LoopEnded { get; set; }
 
     public Color ClearColor { get; set; } = Color.Black;
 

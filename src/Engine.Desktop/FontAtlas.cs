@@ -55,6 +55,7 @@ internal sealed unsafe class FontAtlas
             Log.Warn($"Font \"{path}\" gave no glyph atlas.");
             return null;
         }
+        CropToGlyphs(ref image, recs, codepoints.Length);
         // Each glyph's own bitmap is in the atlas now; drawing and measuring need only the atlas and the metrics.
         for (var i = 0; i < codepoints.Length; i++)
         {
@@ -62,6 +63,20 @@ internal sealed unsafe class FontAtlas
             glyphs[i].Image = default;
         }
         return new FontAtlas(glyphs, recs, codepoints.Length, image, size);
+    }
+
+    /// <summary>
+    /// The atlas is a power-of-two square or wider, often half empty below the last row of glyphs; that half would
+    /// stay in texture memory for the whole run.
+    /// </summary>
+    private static void CropToGlyphs(ref Image image, Rectangle* recs, int count)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < count; i++)
+            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        var height = Math.Min(image.Height, (int)MathF.Ceiling(bottom) + Padding);
+        if (height < image.Height)
+            Raylib.ImageCrop(ref image, new Rectangle(0, 0, image.Width, height));
     }
 
     /// <summary>The font, with its atlas on the GPU; main thread only. The font owns the glyph data from here on.</summary>

@@ -20,7 +20,7 @@ public sealed class LoopMirror(float mixGain)
     public void Update(AudioChannel channel)
     {
         var clip = channel.Clip;
-        var playing = channel.IsPlaying && clip is { Samples.Length: > 0, SampleRate: > 0 };
+        var playing = channel.IsPlaying && clip is { SampleCount: > 0, SampleRate: > 0 };
         var gain = channel.Volume * mixGain;
         if (playing && (!_playing || channel.PlayCount != _playCount || !ReferenceEquals(clip, _clip)))
         {
@@ -28,7 +28,7 @@ public sealed class LoopMirror(float mixGain)
             if (_current is not null && _current != feed)
                 _current.Stop();
             feed.SetVolume(gain);
-            feed.Play(clip.Samples);
+            feed.Play(clip);
             _current = feed;
         }
         else if (!playing && _playing)

@@ -32,6 +32,9 @@ public sealed class RasterBatch
     internal BlockingCollection<RasterResult> Done { get; } = new();
     internal Task Work { get; set; } = Task.CompletedTask;
 
+    /// <summary>Set when no frame will show the batch's pictures: those not begun yet are not made.</summary>
+    internal volatile bool Abandoned;
+
     public int Count => Sprites.Count;
 
     /// <summary>Waits until a raster of this many bytes fits; one raster is always let through, however big.</summary>

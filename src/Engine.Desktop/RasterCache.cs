@@ -23,6 +23,8 @@ public sealed class RasterCache : IDisposable
 
     public const double DefaultReleaseAfterSeconds = 5;
 
+    public const double DefaultShrinkAfterSeconds = 3;
+
     /// <summary>Bytes of background rasters uploaded a frame at most: about half a millisecond of software GL.</summary>
     public const long UploadBytesPerFrame = 1L << 20;
 
@@ -41,6 +43,7 @@ public sealed class RasterCache : IDisposable
     private readonly List<TextureUpload> _uploads = new();
     private readonly HashSet<Sprite> _queued = new(ReferenceEqualityComparer.Instance);
     private readonly double _releaseAfterSeconds;
+    private readonly double _shrinkAfterSeconds;
     private float _requestedPpu;
     private long _requestedAt;
     private long _now = Stopwatch.GetTimestamp();
@@ -49,9 +52,11 @@ public sealed class RasterCache : IDisposable
     private long _frameUploadBytes;
 
     /// <param name="releaseAfterSeconds">How long a texture no frame wants is kept.</param>
-    public RasterCache(double releaseAfterSeconds = DefaultReleaseAfterSeconds)
+    /// <param name="shrinkAfterSeconds">How long a texture made bigger than its sprite is kept so once nothing draws it big.</param>
+    public RasterCache(double releaseAfterSeconds = DefaultReleaseAfterSeconds, double shrinkAfterSeconds = DefaultShrinkAfterSeconds)
     {
         _releaseAfterSeconds = releaseAfterSeconds;
+        _shrinkAfterSeconds = shrinkAfterSeconds;
     }
 
     /// <summary>The camera scale textures are made for; follows a resize once it has settled.</summary>
@@ -145,13 +150,16 @@ public sealed class RasterCache : IDisposable
     /// Starts making, in the background, pictures about to be shown (a screen a switch is bringing on);
     /// <see cref="PumpBackground"/> uploads them as they are done, without waiting.
     /// </summary>
-    public void BeginBackground(IReadOnlyList<Sprite> sprites, float pixelsPerUnit, IReadOnlyList<Vector2>? drawnScales = null) =>
+    public RasterBatch BeginBackground(IReadOnlyList<Sprite> sprites, float pixelsPerUnit, IReadOnlyList<Vector2>? drawnScales = null) =>
         BeginUnwaited(sprites, pixelsPerUnit, drawnScales, background: true);
 
-    /// <summary>Starts making pictures a frame will show in a moment (one fading in) on every core, without waiting.</summary>
-    public void BeginSoon(IReadOnlyList<Sprite> sprites, float pixelsPerUnit) => BeginUnwaited(sprites, pixelsPerUnit, null, background: false);
+    /// <summary>
+    /// Starts making pictures frames will show in a moment (the first frames', one fading in) on every core, without
+    /// waiting.
+    /// </summary>
+    public RasterBatch BeginSoon(IReadOnlyList<Sprite> sprites, float pixelsPerUnit) => BeginUnwaited(sprites, pixelsPerUnit, null, background: false);
 
-    private void BeginUnwaited(IReadOnlyList<Sprite> sprites, float pixelsPerUnit, IReadOnlyList<Vector2>? drawnScales, bool background)
+    private RasterBatch BeginUnwaited(IReadOnlyList<Sprite> sprites, float pixelsPerUnit, IReadOnlyList<Vector2>? drawnScales, bool background)
     {
         var fresh = new List<Sprite>();
         var scales = drawnScales is null ? null : new List<Vector2>();
@@ -163,8 +171,10 @@ public sealed class RasterCache : IDisposable
             fresh.Add(s);
             scales?.Add(drawnScales![i]);
         }
-        if (fresh.Count > 0)
-            _background.Add(Begin(fresh, pixelsPerUnit, scales, background));
+        var batch = Begin(fresh, pixelsPerUnit, scales, background);
+        if (batch.Count > 0)
+            _background.Add(batch);
+        return batch;
     }
 
     /// <summary>Takes what the background has finished so far, for <see cref="Update"/> to upload; main thread, once a frame.</summary>
@@ -181,6 +191,43 @@ public sealed class RasterCache : IDisposable
                 _queued.Remove(s);
             _background.RemoveAt(i);
         }
+    }
+
+    /// <summary>Whether a background batch is making this sprite.</summary>
+    public bool InBackground(Sprite sprite) => _queued.Contains(sprite);
+
+    /// <summary>Whether a background batch is making one of these sprites.</summary>
+    public bool AnyInBackground(List<Sprite> sprites)
+    {
+        if (_queued.Count == 0)
+            return false;
+        foreach (var s in sprites)
+            if (_queued.Contains(s))
+                return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Waits for every background batch and uploads it at once: a frame needs one of their pictures now. What they
+    /// have queued goes up first, or the buffers it holds would keep their workers waiting.
+    /// </summary>
+    public void FinishBackground()
+    {
+        for (var i = _uploads.Count - 1; i >= 0; i--)
+        {
+            var u = _uploads[i];
+            if (u.Batch is null)
+                continue;
+            _uploads.RemoveAt(i);
+            UploadNow(u);
+        }
+        foreach (var batch in _background)
+        {
+            Finish(batch);
+            foreach (var s in batch.Sprites)
+                _queued.Remove(s);
+        }
+        _background.Clear();
     }
 
     /// <summary>
@@ -277,14 +324,18 @@ public sealed class RasterCache : IDisposable
     /// </summary>
     public void NoteDrawnSize(Sprite sprite, float widthPx, float heightPx)
     {
-        if (sprite.DeviceData is not SpriteTexture { HasTexture: true, Pending: null, Upload: null, Drawable: true } e)
+        if (sprite.DeviceData is not SpriteTexture { HasTexture: true, Drawable: true } e)
+            return;
+        var basePx = BaseSize(sprite, PixelsPerUnit);
+        if (widthPx > basePx.W * GrowThreshold || heightPx > basePx.H * GrowThreshold)
+            e.LastDrawnBig = _now;
+        if (e.Pending is not null || e.Upload is not null)
             return;
         var tex = e.Texture;
         var wantsWider = widthPx > tex.Width * GrowThreshold && tex.Width < MaxSide;
         var wantsTaller = heightPx > tex.Height * GrowThreshold && tex.Height < MaxSide;
         if (!wantsWider && !wantsTaller)
             return;
-        var basePx = BaseSize(sprite, PixelsPerUnit);
         var k = new Vector2(
             wantsWider ? widthPx / MathF.Max(1f, basePx.W) : e.Oversample.X,
             wantsTaller ? heightPx / MathF.Max(1f, basePx.H) : e.Oversample.Y);
@@ -321,6 +372,7 @@ public sealed class RasterCache : IDisposable
         {
             _sweptAt = now;
             ReleaseUnwanted(now);
+            ShrinkUnneeded(now);
         }
     }
 
@@ -363,6 +415,19 @@ public sealed class RasterCache : IDisposable
             Release(e);
             _entries.RemoveAt(i);
         }
+    }
+
+    /// <summary>
+    /// A texture made bigger for a close-up goes back to the sprite's own size once nothing has drawn it big for a
+    /// while (the camera moved on, or the close-up ended); the big one keeps drawing until the small one is ready.
+    /// </summary>
+    private void ShrinkUnneeded(long now)
+    {
+        foreach (var e in _entries)
+            if (e.Oversample != Vector2.One && e.Pending is null && e.Upload is null && e.PixelsPerUnit == PixelsPerUnit
+                && Stopwatch.GetElapsedTime(e.LastDrawnBig, now).TotalSeconds >= _shrinkAfterSeconds
+                && !Schedule(e, PixelsPerUnit, Vector2.One))
+                return;
     }
 
     /// <summary>Raster pixel size of a sprite at a camera scale and oversample; (0, 0) when it has no area.</summary>
@@ -447,6 +512,11 @@ public sealed class RasterCache : IDisposable
 
     private static void RasterizeOne(RasterBatch batch, int i)
     {
+        if (batch.Abandoned)
+        {
+            batch.Done.Add(new RasterResult(i, false, null, null, 0));
+            return;
+        }
         var sprite = batch.Sprites[i];
         var (w, h) = RasterSize(sprite, batch.PixelsPerUnit, batch.Oversamples[i]);
         var bytes = 4L * w * h;
@@ -472,6 +542,12 @@ public sealed class RasterCache : IDisposable
     private static unsafe RasterPixels? Rasterize(Sprite sprite, int w, int h, bool probe, out bool drawable, out Raylib_cs.Color? flat)
     {
         flat = null;
+        if (probe && w > 0 && h > 0 && (long)w * h >= FlatProbeFrom && FlatSvg.Colour(sprite.Svg) is { } plain)
+        {
+            drawable = true;
+            flat = plain;
+            return null;
+        }
         using var picture = SvgPicture.Parse(sprite.Svg, sprite.Name);
         drawable = picture is not null;
         if (picture is null || w <= 0 || h <= 0)
@@ -612,8 +688,12 @@ public sealed class RasterCache : IDisposable
                 Unload(u.Texture);
         }
         _uploads.Clear();
+        // Pictures no frame will show are not begun; those being drawn are waited for, so no drawing outlives the
+        // cache (nor runs while the process ends).
         foreach (var batch in _open)
-            batch.Drain(_ => false);
+            batch.Abandoned = true;
+        foreach (var batch in _open)
+            batch.Drain(static _ => false);
         _open.Clear();
         _background.Clear();
         _queued.Clear();

@@ -20,6 +20,9 @@ public sealed class Renderer : IDisposable
     private readonly TextRenderer _text = new();
 
     public ITextMeasure Text => _text;
+
+    /// <summary>Starts making the fonts in the background; text drawn or measured before they are made waits for them.</summary>
+    public void PrepareFonts() => _text.Prepare();
     private bool _masksGathered;
     private bool _premultiplied;
 
@@ -37,8 +40,9 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Starts rasterising, in the background, what the first frame shows (active renderers and animators); needs no
-    /// window yet. The rest of the art is rasterised when it is first shown.
+    /// Starts rasterising, in the background, what the first frames show (active renderers and animators); needs no
+    /// window yet. Frames are drawn while it runs and wait for it only once they show one of its pictures; the rest
+    /// of the art is rasterised when it is first shown.
     /// </summary>
     public RasterBatch BeginPrepare(World world, float pixelsPerUnit)
     {
@@ -46,7 +50,7 @@ public sealed class Renderer : IDisposable
         foreach (var c in world.AllComponents)
             if (c.IsActiveAndEnabled)
                 AddSprites(c, sprites);
-        return Cache.Begin(sprites, pixelsPerUnit);
+        return Cache.BeginSoon(sprites, pixelsPerUnit);
     }
 
     /// <summary>Sprites of the world without a raster yet: pictures, particles, animation frames and loaded resources.</summary>
@@ -104,13 +108,18 @@ public sealed class Renderer : IDisposable
         var camera = world.Camera;
         Cache.Update(camera.PixelsPerUnit);
         // What shows now and has no raster (a new screen, a scene load) is rasterised in one parallel batch before
-        // it is drawn, at its own size (quickest; one drawn bigger gets a sharper raster in the background), and
-        // made anew when the background has not got to it yet; what does not show is left until it does, and what
-        // shows only faintly is made in the background. The background goes after, so the frame's batch gets the
-        // cores first.
+        // it is drawn, at its own size (quickest; one drawn bigger gets a sharper raster in the background), after
+        // the background batches when one of them holds it; what does not show is left until it does, and what
+        // shows only faintly is made in the background. New background work goes after, so the frame's batch gets
+        // the cores first.
         Gather(world);
         if (_missing.Count > 0)
         {
+            if (Cache.AnyInBackground(_missing))
+            {
+                Cache.FinishBackground();
+                _missing.RemoveAll(static s => s.DeviceData is not null);
+            }
             Cache.Prepare(_missing, camera.PixelsPerUnit);
             _missing.Clear();
         }
@@ -184,10 +193,12 @@ public sealed class Renderer : IDisposable
                 continue;
             if (c is SpriteAnimator animator)
             {
-                // Its frames are wanted before it switches to them.
+                // Its frames are wanted before it switches to them; one still being made in the background is
+                // waited for only once it is drawn.
                 foreach (var clip in animator.Clips)
                     foreach (var frame in clip.Frames)
-                        Need(frame, keepOnly: true);
+                        if (frame.DeviceData is not null || !Cache.InBackground(frame))
+                            Need(frame, keepOnly: true);
                 continue;
             }
             if (c is not Renderable r)
@@ -252,6 +263,9 @@ public sealed class Renderer : IDisposable
             case LineRenderer l:
                 DrawLine(l, camera);
                 break;
+            case GradientFill g:
+                DrawGradient(g, camera);
+                break;
             case ParticleEmitter p:
                 DrawParticles(p, camera);
                 break;
@@ -280,7 +294,9 @@ public sealed class Renderer : IDisposable
             Raylib.DrawRectanglePro(dest, quad.Origin, quad.Rotation, RaylibColor.Times(flatColour, tint));
             return;
         }
-        Cache.NoteDrawnSize(sprite, quad.Size.X, quad.Size.Y);
+        // Off screen a picture keeps its raster: a close-up would otherwise make every room of the house big.
+        if (ScreenMath.OnScreen(quad, camera.ScreenWidth, camera.ScreenHeight))
+            Cache.NoteDrawnSize(sprite, quad.Size.X, quad.Size.Y);
         DrawQuad(texture, quad, tint);
     }
 
@@ -298,6 +314,23 @@ public sealed class Renderer : IDisposable
         Blend(false);
         var width = MathF.Max(1f, ScreenMath.ToPixels(camera, l.Width));
         Raylib.DrawLineEx(camera.WorldToScreen(l.From), camera.WorldToScreen(l.To), width, RaylibColor.Straight(l.Color));
+    }
+
+    private void DrawGradient(GradientFill g, Camera camera)
+    {
+        var scale = g.Node.LossyScale;
+        var half = g.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) / 2f;
+        var p = g.Node.Position;
+        var topLeft = camera.WorldToScreen(new Vector3(p.X - half.X, p.Y + half.Y, 0));
+        var bottomRight = camera.WorldToScreen(new Vector3(p.X + half.X, p.Y - half.Y, 0));
+        var x = (int)MathF.Round(topLeft.X);
+        var y = (int)MathF.Round(topLeft.Y);
+        var w = (int)MathF.Round(bottomRight.X) - x;
+        var h = (int)MathF.Round(bottomRight.Y) - y;
+        if (w <= 0 || h <= 0 || (g.Top.A <= 0f && g.Bottom.A <= 0f))
+            return;
+        Blend(false);
+        Raylib.DrawRectangleGradientV(x, y, w, h, RaylibColor.Straight(g.Top), RaylibColor.Straight(g.Bottom));
     }
 
     private void DrawParticles(ParticleEmitter emitter, Camera camera)

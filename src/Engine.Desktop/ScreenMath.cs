@@ -36,6 +36,32 @@ public static class ScreenMath
         return new SpriteQuad(camera.WorldToScreen(position), new Vector2(w, h), new Vector2(px * w, (1 - py) * h), -rotation, mirrorX, mirrorY);
     }
 
+    /// <summary>Whether any part of the quad, however turned, lies on a screen of this size.</summary>
+    public static bool OnScreen(SpriteQuad quad, int screenWidth, int screenHeight)
+    {
+        // The quad's corners about the pivot, turned as the draw turns them.
+        var (sin, cos) = MathF.SinCos(quad.Rotation * (MathF.PI / 180f));
+        var x0 = -quad.Origin.X;
+        var y0 = -quad.Origin.Y;
+        var x1 = x0 + quad.Size.X;
+        var y1 = y0 + quad.Size.Y;
+        var minX = float.MaxValue;
+        var minY = float.MaxValue;
+        var maxX = float.MinValue;
+        var maxY = float.MinValue;
+        foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(x0, y0), (x1, y0), (x0, y1), (x1, y1)])
+        {
+            var sx = x * cos - y * sin;
+            var sy = x * sin + y * cos;
+            minX = MathF.Min(minX, sx);
+            maxX = MathF.Max(maxX, sx);
+            minY = MathF.Min(minY, sy);
+            maxY = MathF.Max(maxY, sy);
+        }
+        var p = quad.Position;
+        return p.X + maxX > 0 && p.X + minX < screenWidth && p.Y + maxY > 0 && p.Y + minY < screenHeight;
+    }
+
     /// <summary>Pixels a length of world units covers on screen.</summary>
     public static float ToPixels(Camera camera, float worldLength) => worldLength * camera.PixelsPerUnit;
 }

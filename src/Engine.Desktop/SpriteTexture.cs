@@ -35,6 +35,9 @@ internal sealed class SpriteTexture
     /// <summary>When a frame last drew or could draw the sprite (a stopwatch timestamp); long unwanted textures are released.</summary>
     public long LastWanted;
 
+    /// <summary>When a frame last drew the sprite clearly bigger than its own size (a stopwatch timestamp).</summary>
+    public long LastDrawnBig;
+
     /// <summary>A raster of it going up to the GPU over the coming frames.</summary>
     public TextureUpload? Upload;
 

@@ -12,8 +12,8 @@ public sealed class StreamFeed
 
     private readonly object _lock = new();
     private readonly float _fadeStep;
-    private float[]? _samples;
-    private float[]? _next;
+    private ReadOnlyMemory<short>? _samples;
+    private ReadOnlyMemory<short>? _next;
     private int _position;
     private float _fade;
     private bool _fadingOut;
@@ -38,9 +38,10 @@ public sealed class StreamFeed
         }
     }
 
-    /// <summary>Plays <paramref name="samples"/> from its start; what was playing fades out first.</summary>
-    public void Play(float[] samples)
+    /// <summary>Plays <paramref name="clip"/> from its start; what was playing fades out first.</summary>
+    public void Play(AudioClip clip)
     {
+        var samples = clip.Pcm;
         lock (_lock)
         {
             if (samples.Length == 0)
@@ -83,7 +84,7 @@ public sealed class StreamFeed
     {
         if (_samples is not { } samples)
             return 0f;
-        var v = samples[_position];
+        var v = samples.Span[_position] / AudioClip.FullScale;
         if (++_position == samples.Length)
             _position = 0;
         _gain += Math.Clamp(_targetGain - _gain, -_fadeStep, _fadeStep);
@@ -105,7 +106,7 @@ public sealed class StreamFeed
         return output;
     }
 
-    private void Start(float[] samples)
+    private void Start(ReadOnlyMemory<short> samples)
     {
         _samples = samples;
         _next = null;
@@ -116,13 +117,13 @@ public sealed class StreamFeed
         _gain = _targetGain;
     }
 
-    private void BeginFadeOut(float[]? next)
+    private void BeginFadeOut(ReadOnlyMemory<short>? next)
     {
         _next = next;
         if (_samples is null)
         {
-            if (next is not null)
-                Start(next);
+            if (next is { } first)
+                Start(first);
             return;
         }
         _fadingOut = true;

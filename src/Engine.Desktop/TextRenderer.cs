@@ -22,7 +22,7 @@ public sealed class TextRenderer : IDisposable, ITextMeasure
         public readonly List<float> Widths = new();
     }
 
-    private readonly Task<(FontAtlas? Regular, FontAtlas? Bold)> _atlases;
+    private readonly Lazy<Task<(FontAtlas? Regular, FontAtlas? Bold)>> _atlases;
     private readonly ConditionalWeakTable<TextBlock, Laid> _laid = new();
     private readonly List<string> _scratch = new();
     private Font? _regular;
@@ -31,15 +31,19 @@ public sealed class TextRenderer : IDisposable, ITextMeasure
 
     public TextRenderer()
     {
-        // Finding and rasterising the fonts takes a while; it runs while the window opens and the art is rasterised.
-        _atlases = Task.Run(() =>
+        // Finding and rasterising the fonts takes a while; it runs in the background once the first frame is shown,
+        // or when text is first needed, whichever comes first.
+        _atlases = new(() => Task.Run(() =>
         {
             var codepoints = Codepoints();
             var regular = FontFinder.Find();
             var bold = FontFinder.Find(bold: true);
             return (Build(regular, codepoints), bold == regular ? null : Build(bold, codepoints));
-        });
+        }));
     }
+
+    /// <summary>Starts making the fonts in the background, if nothing has asked for them yet.</summary>
+    public void Prepare() => _ = _atlases.Value;
 
     private static FontAtlas? Build(string? path, int[] codepoints)
     {
@@ -112,7 +116,7 @@ public sealed class TextRenderer : IDisposable, ITextMeasure
     {
         if (_regular is null)
         {
-            var (regular, boldAtlas) = _atlases.Result;
+            var (regular, boldAtlas) = _atlases.Value.Result;
             _regular = Own(regular) ?? Fallback();
             _bold = Own(boldAtlas) ?? _regular;
         }

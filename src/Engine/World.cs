@@ -13,6 +13,9 @@ public sealed class World
     private readonly List<Component> _updateList = new();
     private List<Component> _pendingStart = new();
     private List<Component> _startBatch = new();
+    private readonly List<List<Node>> _switchNodes = new();
+    private readonly List<List<Component>> _switchComponents = new();
+    private int _switchDepth;
     private readonly List<Node> _artWanted = new();
     private bool _artHost;
     private bool _artBusy;
@@ -240,7 +243,7 @@ public sealed class World
         if (c.Awoken || c.IsDestroyedFlag)
             return;
         c.Awoken = true;
-        Guard(c, "Awake", c.Awake);
+        Call(c, Lifecycle.Awake);
     }
 
     private void EnableIfNeeded(Component c)
@@ -248,7 +251,7 @@ public sealed class World
         if (c.EnabledCalled || !c.Enabled || c.IsDestroyedFlag || !c.Node.ActiveInHierarchy)
             return;
         c.EnabledCalled = true;
-        Guard(c, "OnEnable", c.OnEnable);
+        Call(c, Lifecycle.OnEnable);
         if (!c.Started && !_pendingStart.Contains(c))
             _pendingStart.Add(c);
     }
@@ -258,39 +261,65 @@ public sealed class World
         if (!c.EnabledCalled)
             return;
         c.EnabledCalled = false;
-        Guard(c, "OnDisable", c.OnDisable);
+        Call(c, Lifecycle.OnDisable);
     }
 
     internal void ActiveChanged(Node top, bool nowActive)
     {
-        var nodes = new List<Node>();
-        Collect(top, nodes);
-        if (nowActive)
+        // A callback may switch other nodes: each level of that nesting has lists of its own, kept for the next switch.
+        if (_switchDepth == _switchNodes.Count)
         {
-            foreach (var n in nodes)
-                foreach (var c in n.Components.ToArray())
-                    AwakeOnce(c);
-            foreach (var n in nodes)
-                foreach (var c in n.Components.ToArray())
-                    EnableIfNeeded(c);
+            _switchNodes.Add(new List<Node>());
+            _switchComponents.Add(new List<Component>());
         }
-        else
+        var nodes = _switchNodes[_switchDepth];
+        var components = _switchComponents[_switchDepth];
+        _switchDepth++;
+        try
         {
-            foreach (var n in nodes)
+            Collect(top, nodes);
+            if (nowActive)
             {
-                Routines.StopAllOn(n);
-                foreach (var c in n.Components.ToArray())
-                    DisableIfNeeded(c);
+                foreach (var n in nodes)
+                    foreach (var c in Copy(n, components))
+                        AwakeOnce(c);
+                foreach (var n in nodes)
+                    foreach (var c in Copy(n, components))
+                        EnableIfNeeded(c);
             }
+            else
+            {
+                foreach (var n in nodes)
+                {
+                    Routines.StopAllOn(n);
+                    foreach (var c in Copy(n, components))
+                        DisableIfNeeded(c);
+                }
+            }
+        }
+        finally
+        {
+            nodes.Clear();
+            components.Clear();
+            _switchDepth--;
         }
 
         // Children that are switched off themselves keep their state when the parent changes.
         static void Collect(Node n, List<Node> into)
         {
             into.Add(n);
-            foreach (var ch in n.Children)
-                if (ch.ActiveSelf)
-                    Collect(ch, into);
+            var children = n.Children;
+            for (var i = 0; i < children.Count; i++)
+                if (children[i].ActiveSelf)
+                    Collect(children[i], into);
+        }
+
+        // The node's components as they are now: a callback may add or remove some.
+        static List<Component> Copy(Node n, List<Component> into)
+        {
+            into.Clear();
+            into.AddRange(n.Components);
+            return into;
         }
     }
 
@@ -322,6 +351,37 @@ public sealed class World
                 Forget(c);
             }
             n.World = null;
+        }
+    }
+
+    private enum Lifecycle
+    {
+        Awake,
+        OnEnable,
+        OnDisable,
+    }
+
+    // As Guard, without a delegate: nodes switched on and off every few seconds make no garbage.
+    private static void Call(Component c, Lifecycle what)
+    {
+        try
+        {
+            switch (what)
+            {
+                case Lifecycle.Awake:
+                    c.Awake();
+                    break;
+                case Lifecycle.OnEnable:
+                    c.OnEnable();
+                    break;
+                default:
+                    c.OnDisable();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{what} of {c} failed: {e}");
         }
     }
 

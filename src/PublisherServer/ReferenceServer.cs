@@ -16,14 +16,15 @@ public sealed class ReferenceServer : IAsyncDisposable
     private readonly WebApplication m_app;
     private readonly RequestJournal m_journal;
 
-    private ReferenceServer(WebApplication app, RequestJournal journal, ServerOptions options, RequestLog requests, FaultInjector faults)
+    private ReferenceServer(WebApplication app, RequestJournal journal, ServerOptions options, RequestLog requests, FaultInjector faults,
+        string? baseUrl)
     {
         m_app = app;
         m_journal = journal;
         Options = options;
         Requests = requests;
         Faults = faults;
-        BaseUrl = app.Urls.First().TrimEnd('/');
+        BaseUrl = baseUrl ?? app.Urls.First().TrimEnd('/');
         BaseAddress = new Uri(BaseUrl);
     }
 
@@ -46,8 +47,15 @@ public sealed class ReferenceServer : IAsyncDisposable
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.WebHost.UseKestrelCore();
+        string? baseUrl = null;
         if (urls is { Count: > 0 })
             builder.WebHost.UseUrls([.. urls]);
+        else if (options.Listener is { LocalEndPoint: IPEndPoint bound } listener)
+        {
+            baseUrl = $"http://{bound}";
+            var handle = (ulong)listener.Handle;
+            builder.WebHost.ConfigureKestrel(kestrel => kestrel.ListenHandle(handle));
+        }
         else
             builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.Port));
         builder.Logging.AddProvider(new EngineLogProvider());
@@ -72,15 +80,18 @@ public sealed class ReferenceServer : IAsyncDisposable
         {
             journal.Dispose();
             await app.DisposeAsync().ConfigureAwait(false);
+            options.Listener?.Dispose();
             throw;
         }
-        return new ReferenceServer(app, journal, options, requests, faults);
+        return new ReferenceServer(app, journal, options, requests, faults, baseUrl);
     }
 
     public async ValueTask DisposeAsync()
     {
         await m_app.StopAsync().ConfigureAwait(false);
         await m_app.DisposeAsync().ConfigureAwait(false);
+        // The web host only borrows a socket it is handed; it is closed here, once nothing accepts on it.
+        Options.Listener?.Dispose();
         m_journal.Dispose();
     }
 }

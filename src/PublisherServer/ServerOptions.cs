@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Text;
 
 namespace TidyHouse.PublisherServer;
@@ -11,6 +12,12 @@ public sealed record ServerOptions
 
     /// <summary>Loopback port to bind; 0 picks a free one.</summary>
     public int Port { get; init; }
+
+    /// <summary>
+    /// A bound, listening loopback socket the server takes over in place of <see cref="Port"/> and closes when it
+    /// stops: its address is known before the server has started, and clients that connect early wait in its queue.
+    /// </summary>
+    public Socket? Listener { get; init; }
 
     /// <summary>JSON-lines file that receives every recorded request; null records to memory only.</summary>
     public string? LogFile { get; init; }

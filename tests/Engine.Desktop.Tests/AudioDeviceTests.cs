@@ -42,7 +42,7 @@ public sealed class StreamFeedTests(StreamFeedTests.Book book) : IClassFixture<S
         var x = clip.Samples;
         var feed = new StreamFeed(clip.SampleRate);
         feed.SetVolume(1f);
-        feed.Play(x);
+        feed.Play(clip);
         // The device asks for uneven blocks; the wraps fall inside them.
         var fed = Render(feed, 3 * x.Length + 2000, 733);
         var fade = (int)(StreamFeed.FadeSeconds * clip.SampleRate) + 1;
@@ -58,8 +58,9 @@ public sealed class StreamFeedTests(StreamFeedTests.Book book) : IClassFixture<S
     public void A_start_a_stop_and_a_switch_each_fade_over_ten_to_twenty_ms()
     {
         const int rate = 44100;
-        var hum = Tone(rate, 1000, 1f);
-        var other = Tone(rate, 1500, 1f);
+        // No sample of these tones but the first lands on a zero crossing, so the one silent sample is the switch's.
+        var hum = new AudioClip("hum", Tone(rate, 997, 1f), rate);
+        var other = new AudioClip("other", Tone(rate, 1499, 1f), rate);
         var feed = new StreamFeed(rate);
         feed.SetVolume(0.8f);
 
@@ -83,8 +84,8 @@ public sealed class StreamFeedTests(StreamFeedTests.Book book) : IClassFixture<S
         Assert.InRange(quiet, 10 * Ms * rate, 20 * Ms * rate);
         // After the switch the new clip plays from its start.
         var fade = (int)(StreamFeed.FadeSeconds * rate) + 1;
-        Assert.Equal(other[2 * fade] * 0.8f, swap[quiet + 2 * fade], 5);
-        var allowed = Math.Max(MaxStep(hum), MaxStep(other)) * 0.8f * 1.1f;
+        Assert.Equal(other.Samples[2 * fade] * 0.8f, swap[quiet + 2 * fade], 5);
+        var allowed = Math.Max(MaxStep(hum.Samples), MaxStep(other.Samples)) * 0.8f * 1.1f;
         Assert.InRange(MaxStep(start), 0, allowed);
         Assert.InRange(MaxStep(stop), 0, allowed);
         Assert.InRange(MaxStep(swap), 0, allowed);

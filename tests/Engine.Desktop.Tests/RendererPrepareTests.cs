@@ -40,5 +40,8 @@ public class RendererPrepareTests
         var batch = renderer.BeginPrepare(world, 360f);
 
         Assert.Equal(2, batch.Count);
+        // Made in the background: frames are drawn meanwhile and wait only once they show one of them.
+        Assert.True(renderer.Cache.InBackground(shown));
+        Assert.True(renderer.Cache.InBackground(frame));
     }
 }

@@ -48,6 +48,24 @@ public class ScreenMathTests
     }
 
     [Theory]
+    [InlineData(640f, 360f, 100f, 100f, 0f, true)]
+    [InlineData(-49f, 360f, 100f, 100f, 0f, true)]
+    [InlineData(-51f, 360f, 100f, 100f, 0f, false)]
+    [InlineData(640f, 771f, 100f, 100f, 0f, false)]
+    [InlineData(1329f, 360f, 100f, 100f, 0f, true)]
+    [InlineData(-300f, 360f, 1000f, 10f, 0f, true)]
+    // Turned a quarter, a long thin quad reaches the screen from far above it, and misses it from beside it.
+    [InlineData(640f, -400f, 1000f, 10f, 90f, true)]
+    [InlineData(-300f, 360f, 1000f, 10f, 90f, false)]
+    public void A_quad_is_on_screen_when_any_part_of_it_turned_is(float x, float y, float w, float h, float rotation, bool on)
+    {
+        // Pivot at the centre of the quad, as a sprite's default pivot lands.
+        var quad = new SpriteQuad(new Vector2(x, y), new Vector2(w, h), new Vector2(w / 2, h / 2), rotation, false, false);
+
+        Assert.Equal(on, ScreenMath.OnScreen(quad, 1280, 720));
+    }
+
+    [Theory]
     [InlineData(0f, 1f, 1f, false, 0.5f, 0.5f)]
     [InlineData(90f, 1f, 1f, false, 0.5f, 0.5f)]
     [InlineData(30f, 2f, 0.5f, false, 0.2f, 0.9f)]

@@ -102,12 +102,26 @@ public class WindowTests
     }
 
     [WindowFact]
-    public void Textures_no_frame_wants_are_released_and_made_again_when_wanted()
-    {
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Raylib_cs.Raylib.InitWindow(320, 180, "raster release");
-        using var cache = new RasterCache(releaseAfterSeconds: 0.2);
-        try
+    public void A_texture_made_big_for_a_close_up_goes_back_to_its_own_size_once_nothing_draws_it_big() =>
+        InWindow(new RasterCache(shrinkAfterSeconds: 0.2), cache =>
+        {
+            var left = Dotted("left", "#e85d5d", 1f);
+            var held = Dotted("held", "#5cc46b", 1f);
+            cache.Prepare(new[] { left, held }, 90f);
+            DrawBig(cache, 100, left, held);
+            Assert.Equal((360, 360), Size(cache, left));
+
+            // One is still drawn big (the close-up goes on), the other no longer (the camera moved on).
+            DrawBig(cache, 250, held);
+
+            Assert.Equal((90, 90), Size(cache, left));
+            Assert.Equal((360, 360), Size(cache, held));
+            Assert.Equal(4L * (90 * 90 + 360 * 360), cache.Bytes);
+        });
+
+    [WindowFact]
+    public void Textures_no_frame_wants_are_released_and_made_again_when_wanted() =>
+        InWindow(new RasterCache(releaseAfterSeconds: 0.2), cache =>
         {
             var kept = Dotted("kept", "#e85d5d", 1f);
             var dropped = Dotted("dropped", "#5cc46b", 1f);
@@ -124,13 +138,7 @@ public class WindowTests
             Assert.Equal(90, Width(cache, kept));
             cache.Prepare(new[] { dropped }, 90f);
             Assert.Equal(90, Width(cache, dropped));
-        }
-        finally
-        {
-            cache.Dispose();
-            Raylib_cs.Raylib.CloseWindow();
-        }
-    }
+        });
 
     [WindowFact]
     public void A_batch_bigger_than_its_buffer_allowance_uploads_every_sprite()
@@ -269,6 +277,34 @@ public class WindowTests
     private static int Width(RasterCache cache, Sprite sprite) => cache.TryGet(sprite, out var t) ? t.Width : -1;
 
     private static (int, int) Size(RasterCache cache, Sprite sprite) => cache.TryGet(sprite, out var t) ? (t.Width, t.Height) : (-1, -1);
+
+    /// <summary>Runs <paramref name="test"/> on a cache in a small window, both closed after.</summary>
+    private static void InWindow(RasterCache cache, Action<RasterCache> test)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(320, 180, "raster cache");
+        try
+        {
+            test(cache);
+        }
+        finally
+        {
+            cache.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Frames of 10 ms at 90 pixels a unit, each drawing these sprites at 360 pixels square.</summary>
+    private static void DrawBig(RasterCache cache, int frames, params Sprite[] sprites)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            cache.Update(90f);
+            foreach (var s in sprites)
+                cache.NoteDrawnSize(s, 360f, 360f);
+            Thread.Sleep(10);
+        }
+    }
 
     private static void Settle(RasterCache cache, float ppu)
     {

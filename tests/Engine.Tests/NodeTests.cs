@@ -131,6 +131,36 @@ public class NodeTests
         Assert.Equal(2, parent.GetComponentsInChildren<Probe>(includeInactive: true).Count);
     }
 
+    /// <summary>Switches its target with itself, from inside the switch of its own node.</summary>
+    private sealed class Switcher : Component
+    {
+        public Node? Target;
+
+        protected override void OnEnable() => Target?.SetActive(true);
+        protected override void OnDisable() => Target?.SetActive(false);
+    }
+
+    [Fact]
+    public void A_switch_made_inside_another_switchs_callbacks_leaves_the_outer_one_whole()
+    {
+        var journal = new List<string>();
+        var other = new Node("b");
+        other.AddComponent(new Probe { Journal = journal });
+        var parent = new Node("a");
+        parent.AddComponent(new Switcher { Target = other });
+        parent.AddComponent(new Probe { Journal = journal });
+        parent.AddChild("c").AddComponent(new Probe { Journal = journal });
+        _host.World.Add(other);
+        _host.World.Add(parent);
+        _host.Step();
+        journal.Clear();
+
+        parent.SetActive(false);
+        parent.SetActive(true);
+
+        Assert.Equal(["b.OnDisable", "a.OnDisable", "c.OnDisable", "b.OnEnable", "a.OnEnable", "c.OnEnable"], journal);
+    }
+
     [Fact]
     public void Moving_a_live_node_out_of_the_world_disables_it_and_stops_its_routines()
     {

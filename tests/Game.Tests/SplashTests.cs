@@ -1,3 +1,4 @@
+using TidyHouse.Content.Scenes;
 using TidyHouse.Engine;
 using Zelm.Ads;
 using Zelm.Preloader;
@@ -19,6 +20,33 @@ public class SplashTests
     }
 
     private static bool Fading(ZelmPreloader splash) => splash.mh_fader!.Node.ActiveSelf;
+
+    /// <summary>The splash's own pictures that a frame would draw now (the ads overlay kept over every scene aside).</summary>
+    private static List<SpriteRenderer> ShownSplashPictures(HeadlessHost host) =>
+        [.. host.World.Roots.Where(r => r.Name is "splash" or "anime")
+            .SelectMany(r => r.DescendantsAndSelf())
+            .SelectMany(n => n.Components.OfType<SpriteRenderer>())
+            .Where(s => s.IsActiveAndEnabled && s.Sprite is not null && s.Color.A > 0f && s.Node.LossyScale.X != 0f)];
+
+    [Fact]
+    public void The_first_frames_show_the_sky_alone_then_the_sun_and_the_logo_come_in_whole_by_six_tenths_of_a_second()
+    {
+        var host = GameHost.Create();
+        using var _ = host;
+        host.LoadScene(0);
+        // The sky is drawn without a picture: the window shows it at once while the pictures are made.
+        Assert.Single(host.World.Roots.Single(r => r.Name == "splash").DescendantsAndSelf().SelectMany(n => n.Components.OfType<GradientFill>()));
+        while (host.World.Clock < SplashSceneBuilder.PicturesFrom - HeadlessHost.FrameTime)
+        {
+            host.Step();
+            Assert.Empty(ShownSplashPictures(host));
+        }
+
+        host.StepSeconds(0.6f - (float)host.World.Clock);
+        var shown = ShownSplashPictures(host);
+        Assert.Equal(["glow", "logo"], shown.Select(s => s.Node.Name).Order());
+        Assert.All(shown, s => Assert.Equal(1f, s.Color.A));
+    }
 
     [Theory]
     [InlineData(true, false)]

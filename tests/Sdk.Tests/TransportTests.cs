@@ -191,6 +191,40 @@ public sealed class TransportTests(ServerFixture fixture)
     }
 
     [Fact]
+    public void Queued_events_each_carry_their_own_fields_whether_their_request_is_filled_again_or_new()
+    {
+        using var rig = new SdkRig(fixture);
+
+        rig.Net.SendEventShowing(EAdNetworkType.E._ADMOB, EAdUnitType.E._BANNER, EAdUnitPrice._HIGH, 1, "ad-1");
+        rig.Expect("/api/ETShow");
+        rig.Host.Step();
+        // The first one's request is filled again, once it is off the wire; the ones queued behind it have their own.
+        rig.Net.SendEventShowing(EAdNetworkType.E._CROSS_PROMOTION, EAdUnitType.E._INTERSTITIAL, EAdUnitPrice._LOW, 2, "ad-2");
+        rig.Net.SendEventShowing(EAdNetworkType.E._UNITY_ADS, EAdUnitType.E._REWARD, EAdUnitPrice._MEDIUM, 3, "");
+        rig.Net.SendEventLoadFailed(EAdNetworkType.E._CROSS_PROMOTION, EAdUnitType.E._BANNER, EAdUnitPrice._LOW, "ad-4", 3);
+        rig.Expect("/api/ETShow", 3);
+        rig.Expect("/api/ETLoadFailed");
+        rig.Host.Step();
+        rig.Net.SendEventShowing(EAdNetworkType.E._GAME_OFFERS, EAdUnitType.E._GAME_TOP, EAdUnitPrice._HIGH, int.MaxValue, "ad-5");
+        rig.Net.SendEventShowing(EAdNetworkType.E._ADMOB, EAdUnitType.E._BANNER, EAdUnitPrice._LOW, 6, "");
+
+        var shows = rig.Expect("/api/ETShow", 5);
+        (string, string?)[] Show(string network, string price, string? advertId, string adType, string rule) =>
+        [
+            ("Bundle", SdkRig.PackageName), ("GAID", "gaid-1"), ("GaidType", "1"), ("OSint", "0"), ("AdNetworkId", network), ("AdPriceLevel", price),
+            .. advertId is null ? Array.Empty<(string, string?)>() : [("ZelmAdId", advertId)],
+            ("BundleVer", "77"), ("AdTypeId", adType), ("T", null), ("SDKVerC", "6.0.2e"), ("RuleId", rule),
+        ];
+        FieldAssert.Exactly(shows[0], Show("3", "2", "ad-1", "0", "1"));
+        FieldAssert.Exactly(shows[1], Show("0", "0", "ad-2", "1", "2"));
+        FieldAssert.Exactly(shows[2], Show("5", "1", null, "2", "3"));
+        FieldAssert.Exactly(shows[3], Show("9", "2", "ad-5", "3", int.MaxValue.ToString()));
+        FieldAssert.Exactly(shows[4], Show("3", "0", null, "0", "6"));
+        var failed = Assert.Single(rig.At("/api/ETLoadFailed"));
+        Assert.Equal(("ad-4", "3"), (failed.Field("ZelmAdId"), failed.Field("ErrorType")));
+    }
+
+    [Fact]
     public void A_failed_session_send_leaves_the_queue_waiting_for_the_next_request()
     {
         using var rig = new SdkRig(fixture);

@@ -10,7 +10,8 @@ public static class WavFile
 
     public static void Write(Stream to, AudioClip clip)
     {
-        var dataBytes = clip.Samples.Length * sizeof(float);
+        var samples = clip.Samples;
+        var dataBytes = samples.Length * sizeof(float);
         using var w = new BinaryWriter(to, Encoding.ASCII, leaveOpen: true);
         w.Write("RIFF"u8);
         w.Write(4 + 26 + 12 + 8 + dataBytes);
@@ -27,10 +28,10 @@ public static class WavFile
         // Float data wants a fact chunk with the frame count.
         w.Write("fact"u8);
         w.Write(4);
-        w.Write(clip.Samples.Length);
+        w.Write(samples.Length);
         w.Write("data"u8);
         w.Write(dataBytes);
-        foreach (var v in clip.Samples)
+        foreach (var v in samples)
             w.Write(v);
     }
 

@@ -16,6 +16,8 @@ public abstract class NetBase
     private const string SendRoutine = "IESend";
 
     private readonly List<NetInfo> ml_netOthers = new();
+    // Queued reports off the wire, by command: their address stays made, and their fields are filled again.
+    private readonly Stack<NetInfo>?[] mm_spareQueued = new Stack<NetInfo>?[(int)Commands.E._CRASH_REPORT + 1];
     private readonly SendLane m_sessionLane;
     private readonly SendLane m_queueLane;
     private Component? m_component;
@@ -78,6 +80,7 @@ public abstract class NetBase
         else if (ml_netOthers.Count > QueueBound)
         {
             NetLog.Debug($"Zelm net: queue full, {info._netCommand} dropped.");
+            Spare(info);
         }
         else
         {
@@ -102,9 +105,13 @@ public abstract class NetBase
         return fields;
     }
 
-    public static PostFields SendEventDefault(EAdNetworkType.E network, EAdUnitPrice price, string? advertId, EAdUnitType.E adType)
+    public static PostFields SendEventDefault(EAdNetworkType.E network, EAdUnitPrice price, string? advertId, EAdUnitType.E adType) =>
+        AddEventDefault(new PostFields(), network, price, advertId, adType);
+
+    /// <summary>Appends the fields every ad event starts with.</summary>
+    public static PostFields AddEventDefault(PostFields fields, EAdNetworkType.E network, EAdUnitPrice price, string? advertId, EAdUnitType.E adType)
     {
-        var fields = GetDefaultParams();
+        AddDefaultParams(fields);
         fields.Add(Keys._AD_NETWORK_ID, network is >= EAdNetworkType.E._CROSS_PROMOTION and <= EAdNetworkType.E._GAME_OFFERS ? (int)network : -99);
         fields.Add(Keys._AD_PRICE_LEVEL, (int)price);
         fields.Add(Keys._ZELM_AD_ID, advertId);
@@ -132,6 +139,29 @@ public abstract class NetBase
         if (m_sessionLane.IsIdle)
             m_sessionRequest = request;
         return request;
+    }
+
+    /// <summary>
+    /// An empty request for a queued report (no listener), aimed at <paramref name="baseUrl"/>: one of the same command
+    /// that is off the wire if there is one, so the reports of every ad shown make no garbage.
+    /// </summary>
+    protected NetInfo QueuedRequest(Commands.E command, string baseUrl, bool isApi = true)
+    {
+        if (mm_spareQueued[(int)command] is { Count: > 0 } spare)
+        {
+            var info = spare.Pop();
+            info.Aim(baseUrl);
+            info._postParams.Clear();
+            return info;
+        }
+        return new NetInfo(null, null, new PostFields(), command, baseUrl, isApi) { IsReusable = true };
+    }
+
+    private void Spare(NetInfo info)
+    {
+        if (!info.IsReusable || info.OnWire > 0)
+            return;
+        (mm_spareQueued[(int)info._eNetCommand] ??= new Stack<NetInfo>()).Push(info);
     }
 
     /// <summary>The client clock in microseconds.</summary>
@@ -169,6 +199,7 @@ public abstract class NetBase
     /// <summary>Puts a lane's request on the wire (the lane's own exchange, begun again).</summary>
     internal void PutOnWire(NetInfo info, HttpExchange exchange, bool gzip)
     {
+        info.OnWire++;
         exchange.Begin(info._urlRequest, info._postParams, gzip, OwnWorld(), RequestTimeout);
         if (ReferenceEquals(info, m_sessionInfo))
             m_sessionExchange = exchange;
@@ -246,6 +277,7 @@ public abstract class NetBase
             return;
         }
         ml_netOthers.Remove(info);
+        Spare(info);
         IsNextOthers(false);
     }
 

@@ -31,6 +31,12 @@ public sealed class NetInfo
         m_urlRequest = Url();
     }
 
+    /// <summary>A queued report the transport fills again once it is off the wire; it has no listener.</summary>
+    internal bool IsReusable { get; init; }
+
+    /// <summary>Lanes that put it on the wire and have not finished with it; only at none may it be filled again.</summary>
+    internal int OnWire { get; set; }
+
     public DL_OnReceive? _onReceive => mDL_onReceive;
     public object? _objectExtra => m_objectExtra;
     public string _urlRequest => m_urlRequest;

@@ -65,13 +65,13 @@ public sealed class NetRequest : NetBase, INetRequest
     }
 
     public void SendEventLoaded(EAdNetworkType.E _adNetworkType, EAdUnitType.E _adUnitType, EAdUnitPrice _adUnitPrice, string _zelmAdId) =>
-        Post(SendEventDefault(_adNetworkType, _adUnitPrice, _zelmAdId, _adUnitType), Commands.E._EVENT_ON_LOADED, BuildConfig._URL_EVENT);
+        Send(EventRequest(Commands.E._EVENT_ON_LOADED, _adNetworkType, _adUnitType, _adUnitPrice, _zelmAdId));
 
     public void SendEventLoadFailed(EAdNetworkType.E _adNetworkType, EAdUnitType.E _adUnitType, EAdUnitPrice _adUnitPrice, string _zelmAdId, int _errorCode)
     {
-        var fields = SendEventDefault(_adNetworkType, _adUnitPrice, _zelmAdId, _adUnitType);
-        fields.Add(Keys._ERROR_TYPE_INT, _errorCode);
-        Post(fields, Commands.E._EVENT_LOAD_FAILED, BuildConfig._URL_EVENT);
+        var info = EventRequest(Commands.E._EVENT_LOAD_FAILED, _adNetworkType, _adUnitType, _adUnitPrice, _zelmAdId);
+        info._postParams.Add(Keys._ERROR_TYPE_INT, _errorCode);
+        Send(info);
     }
 
     public void SendEventShowing(EAdNetworkType.E _adNetworkType, EAdUnitType.E _adUnitType, EAdUnitPrice _adUnitPrice, int _ruleId, string _zelmAdId) =>
@@ -79,9 +79,9 @@ public sealed class NetRequest : NetBase, INetRequest
 
     public void SendEventShowingError(EAdNetworkType.E _adNetworkType, EAdUnitPrice _adUnitPrice, string _zelmAdId, EAdUnitType.E _adUnitType, string _message)
     {
-        var fields = SendEventDefault(_adNetworkType, _adUnitPrice, _zelmAdId, _adUnitType);
-        fields.Add(Keys._ERROR, _message);
-        Post(fields, Commands.E._EVENT_SHOW_ERROR, BuildConfig._URL_EVENT);
+        var info = EventRequest(Commands.E._EVENT_SHOW_ERROR, _adNetworkType, _adUnitType, _adUnitPrice, _zelmAdId);
+        info._postParams.Add(Keys._ERROR, _message);
+        Send(info);
     }
 
     public void SendEventClick(EAdNetworkType.E _adNetworkType, EAdUnitType.E _adUnitType, EAdUnitPrice _adUnitPrice, int _ruleId, string _zelmAdId) =>
@@ -108,7 +108,8 @@ public sealed class NetRequest : NetBase, INetRequest
 
     public void SendCrashReport(string _details, string? _error)
     {
-        var fields = GetDefaultParams();
+        var info = QueuedRequest(Commands.E._CRASH_REPORT, BuildConfig._URL_CRASH_REPORT, isApi: false);
+        var fields = AddDefaultParams(info._postParams);
         var dev = DevInfo._get;
         fields.Add(Keys._SDK_VERSION_CODE, DevInfoBase.M_SDK_VERSION_FULL);
         fields.Add(Keys._OPERATING_SYSTEM_VERSION, dev?._OPERATING_SYSTEM_VERSION);
@@ -118,14 +119,15 @@ public sealed class NetRequest : NetBase, INetRequest
         fields.Add(Keys._CRASH_DETAILS, _details);
         fields.Add(Keys._CRASH_REPORT, (_error ?? "").Replace("&", "$", StringComparison.Ordinal));
         fields.Add(Keys._TIME, ClockMicroseconds());
-        Send(new NetInfo(null, null, fields, Commands.E._CRASH_REPORT, BuildConfig._URL_CRASH_REPORT, false));
+        Send(info);
     }
 
     public void SendBuyShow(int _productType, string _productId)
     {
-        var fields = PurchaseFields(_productType);
+        var info = QueuedRequest(Commands.E._PURCHASE_SHOW, BuildConfig._URL_PURCHASE_1);
+        var fields = AddPurchaseFields(info._postParams, _productType);
         fields.Add(Keys._ID_PRODUCT, _productId);
-        Post(fields, Commands.E._PURCHASE_SHOW, BuildConfig._URL_PURCHASE_1);
+        Send(info);
     }
 
     public void SendBuyDone(DL_OnReceive _onReceive, int _productType, string _orderId, string _productId, string _purchaseToken)
@@ -187,14 +189,24 @@ public sealed class NetRequest : NetBase, INetRequest
 
     private void PostRuleEvent(Commands.E command, EAdNetworkType.E network, EAdUnitType.E adType, EAdUnitPrice price, int ruleId, string advertId)
     {
-        var fields = SendEventDefault(network, price, advertId, adType);
-        fields.Add(Keys._ID_RULE, ruleId);
-        Post(fields, command, BuildConfig._URL_EVENT);
+        var info = EventRequest(command, network, adType, price, advertId);
+        info._postParams.Add(Keys._ID_RULE, ruleId);
+        Send(info);
     }
 
-    private static PostFields PurchaseFields(int productType)
+    /// <summary>A queued ad event with the fields every event starts with.</summary>
+    private NetInfo EventRequest(Commands.E command, EAdNetworkType.E network, EAdUnitType.E adType, EAdUnitPrice price, string advertId)
     {
-        var fields = GetDefaultParams();
+        var info = QueuedRequest(command, BuildConfig._URL_EVENT);
+        AddEventDefault(info._postParams, network, price, advertId, adType);
+        return info;
+    }
+
+    private static PostFields PurchaseFields(int productType) => AddPurchaseFields(new PostFields(), productType);
+
+    private static PostFields AddPurchaseFields(PostFields fields, int productType)
+    {
+        AddDefaultParams(fields);
         fields.Add(Keys._BUNDLE_CODE, DevInfo._get?._BUNDLE_CODE);
         fields.Add(Keys._PRODUCT_TYPE, productType);
         return fields;

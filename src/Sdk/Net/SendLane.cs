@@ -80,6 +80,7 @@ internal sealed class SendLane : IEnumerator
                         return true;
                     }
                     m_info = null;
+                    info.OnWire--;
                     m_net.Finish(info, m_exchange.IsSuccess, m_exchange.Body, m_gzip ? "1" : "0");
                     break;
             }

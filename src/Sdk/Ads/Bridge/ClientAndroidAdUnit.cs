@@ -20,6 +20,13 @@ public sealed class ClientAndroidAdUnit : IClientAdUnit, IOnExampleAdUnit, INati
     private readonly string m_className;
     private readonly MainThreadQueue? m_mainThread;
     private volatile string[] mm_blockInfo = [];
+    // The callbacks without arguments come every ad cycle; each is made once and posted as it is.
+    private readonly Action m_onLoaded;
+    private readonly Action m_onShowing;
+    private readonly Action m_onClicked;
+    private readonly Action m_onClosed;
+    private readonly Action m_onDestroy;
+    private readonly Action m_onRewarded;
 
     public ClientAndroidAdUnit(IOnExampleAdUnit _onExampleAdUnit, EAdUnitType.E _adUnitType, EAdNetworkType.E _adNetworkType, params object?[] _args)
     {
@@ -27,6 +34,12 @@ public sealed class ClientAndroidAdUnit : IClientAdUnit, IOnExampleAdUnit, INati
         me_adUnitType = _adUnitType;
         m_mainThread = World.Current?.MainThread;
         m_className = GetClassName(_adUnitType, _adNetworkType);
+        m_onLoaded = OnLoaded;
+        m_onShowing = OnShowing;
+        m_onClicked = OnClicked;
+        m_onClosed = OnClosed;
+        m_onDestroy = OnDestroy;
+        m_onRewarded = OnRewarded;
         mc_sdk = NativeBridge.New(m_className, [this, .. _args]);
     }
 
@@ -140,12 +153,12 @@ public sealed class ClientAndroidAdUnit : IClientAdUnit, IOnExampleAdUnit, INati
             default:
                 return method switch
                 {
-                    "OnLoaded" => OnLoaded,
-                    "OnShowing" => OnShowing,
-                    "OnClicked" => OnClicked,
-                    "OnClosed" => OnClosed,
-                    "OnDestroy" => OnDestroy,
-                    "OnRewarded" => OnRewarded,
+                    "OnLoaded" => m_onLoaded,
+                    "OnShowing" => m_onShowing,
+                    "OnClicked" => m_onClicked,
+                    "OnClosed" => m_onClosed,
+                    "OnDestroy" => m_onDestroy,
+                    "OnRewarded" => m_onRewarded,
                     _ => null,
                 };
         }

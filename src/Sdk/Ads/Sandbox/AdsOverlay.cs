@@ -35,6 +35,12 @@ public sealed class AdsOverlay : Component
     private bool m_wasAdsOff;
     private SandboxDialog? m_dialog;
     private string? m_backgroundText;
+    // What the panels show now: a model change that leaves an ad's record as it was leaves its panel alone.
+    private SandboxAd? m_banner;
+    private SandboxAd? m_gameTop;
+    private string? m_bannerLabel;
+    private string m_bannerText = "";
+    private Action? m_onBannerClick;
 
     public static AdsOverlay? _get => mc_this is { IsAlive: true } ? mc_this : null;
 
@@ -101,7 +107,7 @@ public sealed class AdsOverlay : Component
             m_backgroundColor = ParseColor(background.Color);
         }
         SetBackground(background.IsShown, m_backgroundColor);
-        ShowBanner(model, isAdsOff ? null : model.Banner);
+        ShowBanner(isAdsOff ? null : model.Banner);
         ShowGameTop(model, isAdsOff ? null : model.GameTop);
         ShowFullScreen(model, model.FullScreen, isAdsOff);
         ShowDialog(model, model.Dialog);
@@ -115,27 +121,45 @@ public sealed class AdsOverlay : Component
             ms_bannerBackground.Color = color with { A = 1f };
     }
 
-    private void ShowBanner(AdsSandboxModel model, SandboxAd? ad)
+    private void ShowBanner(SandboxAd? ad)
     {
-        if (c_banner is null)
+        if (c_banner is null || (ReferenceEquals(ad, m_banner) && c_banner._isShowing == ad is not null))
             return;
+        m_banner = ad;
         if (ad is null)
+        {
             c_banner.Hide();
-        else
-            c_banner.Show(AdsOverlayTexts.Short(ad.Label), ad.Gravity, () => model.Click(ad));
+            return;
+        }
+        if (!ReferenceEquals(ad.Label, m_bannerLabel))
+        {
+            m_bannerLabel = ad.Label;
+            m_bannerText = AdsOverlayTexts.Short(ad.Label);
+        }
+        // One click handler for every banner: it clicks the one on show.
+        m_onBannerClick ??= () =>
+        {
+            if (m_banner is { } shown)
+                m_model?.Click(shown);
+        };
+        c_banner.Show(m_bannerText, ad.Gravity, m_onBannerClick);
     }
 
     private void ShowGameTop(AdsSandboxModel model, SandboxAd? ad)
     {
-        if (c_gameTop is null)
+        if (c_gameTop is null || (ReferenceEquals(ad, m_gameTop) && c_gameTop._isShowing == ad is not null))
             return;
+        m_gameTop = ad;
         if (ad is null)
-        {
             c_gameTop.Hide();
-            return;
-        }
+        else
+            ShowGame(c_gameTop, model, ad);
+    }
+
+    private static void ShowGame(AdsOverlayPanel panel, AdsSandboxModel model, SandboxAd ad)
+    {
         var (title, advertId) = AdsOverlayTexts.Game(ad);
-        c_gameTop.Show(title, ad.Gravity, () => model.ClickGame(ad, advertId));
+        panel.Show(title, ad.Gravity, () => model.ClickGame(ad, advertId));
     }
 
     private void ShowFullScreen(AdsSandboxModel model, SandboxAd? ad, bool isAdsOff)
@@ -147,11 +171,16 @@ public sealed class AdsOverlay : Component
             ad = null;
         }
         var screen = ad?.Kind == ESandboxAd._REWARD ? c_reward : c_interstitial;
-        foreach (var other in new[] { c_interstitial, c_reward })
-            if (other is not null && (ad is null || other != screen))
-                other.Hide();
+        HideUnless(c_interstitial, ad is null ? null : screen);
+        HideUnless(c_reward, ad is null ? null : screen);
         if (ad is not null)
             screen?.Show(ad, model.Close);
+    }
+
+    private static void HideUnless(AdsOverlayScreen? screen, AdsOverlayScreen? shown)
+    {
+        if (screen is not null && screen != shown)
+            screen.Hide();
     }
 
     private void ShowDialog(AdsSandboxModel model, SandboxDialog? dialog)
@@ -163,7 +192,11 @@ public sealed class AdsOverlay : Component
         c_rate?.Hide();
         if (dialog is null)
             return;
-        var view = dialog.Kind == ESandboxDialog._RATE ? c_rate : c_quit;
+        ShowDialogView(dialog.Kind == ESandboxDialog._RATE ? c_rate : c_quit, model, dialog);
+    }
+
+    private static void ShowDialogView(AdsOverlayDialog? view, AdsSandboxModel model, SandboxDialog dialog)
+    {
         var (title, question, answers) = AdsOverlayTexts.Dialog(dialog.Kind);
         view?.Show(title, question, answers, code => model.Answer(dialog, (EButtonResponse)code));
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using TidyHouse.Engine;
 using Zelm.Ads;
 
@@ -19,6 +20,25 @@ internal sealed class AdsSandboxUnit : INativeObject
     private int m_level;
     private string m_panel = "";
     private double m_elapsed;
+    // A unit loads and shows every ad cycle: each call's arguments wait here, in order, for the one work item made
+    // for that call at construction; the loads' outcomes likewise wait for their timers.
+    private readonly ConcurrentQueue<(string Text, int Number)> m_loads = new();
+    private readonly ConcurrentQueue<int> m_shows = new();
+    private readonly ConcurrentQueue<EGravity> m_gravities = new();
+    private readonly List<LoadOutcome> ml_outcomes = new();
+    private readonly Action m_runLoad;
+    private readonly Action m_runShow;
+    private readonly Action m_runSetGravity;
+    private readonly Action m_runHide;
+    private readonly Action m_runDestroy;
+    private readonly Action m_answerLoad;
+    private readonly string m_crossDataPrefix;
+    private readonly string m_labelHead;
+    private readonly string m_houseLabel;
+    private readonly string?[] mm_labels = new string?[(int)EAdUnitPrice._HIGH + 1];
+    private long m_outcomeOrder;
+
+    private readonly record struct LoadOutcome(double At, long Order, int Token, int Number, bool IsMissingId, bool IsFilled);
 
     public AdsSandboxUnit(AdsSandbox _host, ESandboxAd _kind, EAdNetworkType.E _network, object?[] _args)
     {
@@ -30,6 +50,15 @@ internal sealed class AdsSandboxUnit : INativeObject
         m_host = _host;
         Kind = _kind;
         me_network = _network;
+        m_runLoad = () => { if (m_loads.TryDequeue(out var l)) Load(l.Text, l.Number); };
+        m_runShow = () => { if (m_shows.TryDequeue(out var n)) Show(n); };
+        m_runSetGravity = () => { if (m_gravities.TryDequeue(out var g)) SetGravity(g); };
+        m_runHide = Hide;
+        m_runDestroy = Destroy;
+        m_answerLoad = AnswerLoad;
+        m_crossDataPrefix = $"sandbox-{_network.ToString().TrimStart('_').ToLowerInvariant()}-";
+        m_labelHead = $"TEST AD · {_network.ToString().TrimStart('_')} · {_kind.ToString().TrimStart('_').ToLowerInvariant()} · ";
+        m_houseLabel = m_labelHead + "house ad";
     }
 
     public ESandboxAd Kind { get; }
@@ -44,22 +73,44 @@ internal sealed class AdsSandboxUnit : INativeObject
         var a = new NativeArgs(_method, _args);
         try
         {
-            Action work = _method switch
+            // The arguments are read here, so a bad call is refused before anything is posted.
+            switch (_method)
             {
-                "SetGravity" => Read(a, 1, () => { var g = (EGravity)a.Int(0); return () => SetGravity(g); }),
-                "Load" => Read(a, 2, () => { var text = a.Text(0); var n = a.Int(1); return () => Load(text, n); }),
-                "Show" => Read(a, 1, () => { var n = a.Int(0); return () => Show(n); }),
-                "Hide" => Read(a, 0, () => Hide),
-                "Destroy" => Read(a, 0, () => Destroy),
-                _ => () => Log.Error($"Ads sandbox {Kind} {me_network}: no method \"{_method}\"."),
-            };
-            m_host.Loop.Post(work);
+                case "SetGravity":
+                    a.Count(1);
+                    m_gravities.Enqueue((EGravity)a.Int(0));
+                    m_host.Loop.Post(m_runSetGravity);
+                    break;
+                case "Load":
+                    a.Count(2);
+                    m_loads.Enqueue((a.Text(0), a.Int(1)));
+                    m_host.Loop.Post(m_runLoad);
+                    break;
+                case "Show":
+                    a.Count(1);
+                    m_shows.Enqueue(a.Int(0));
+                    m_host.Loop.Post(m_runShow);
+                    break;
+                case "Hide":
+                    a.Count(0);
+                    m_host.Loop.Post(m_runHide);
+                    break;
+                case "Destroy":
+                    a.Count(0);
+                    m_host.Loop.Post(m_runDestroy);
+                    break;
+                default:
+                    PostNoMethod(_method);
+                    break;
+            }
         }
         catch (ArgumentException e)
         {
             Log.Error($"Ads sandbox {Kind} {me_network}: a call was refused: {e.Message}.");
         }
     }
+
+    private void PostNoMethod(string method) => m_host.Loop.Post(() => Log.Error($"Ads sandbox {Kind} {me_network}: no method \"{method}\"."));
 
     /// <summary>The clock moved while the app is active; a full-screen ad runs on it.</summary>
     public void Tick(double _seconds)
@@ -132,12 +183,6 @@ internal sealed class AdsSandboxUnit : INativeObject
         Answer("OnRewarded");
     }
 
-    private static Action Read(NativeArgs a, int count, Func<Action> read)
-    {
-        a.Count(count);
-        return read();
-    }
-
     private void SetGravity(EGravity gravity)
     {
         me_gravity = gravity;
@@ -158,25 +203,40 @@ internal sealed class AdsSandboxUnit : INativeObject
         m_panel = Kind == ESandboxAd._GAME_TOP ? text : "";
         var isMissingId = _isPriced && text.Length == 0;
         var isFilled = m_host.Draw() < m_host.Options.GetFill(me_network, m_level);
-        m_host.Loop.After(m_host.Options.LoadDelaySeconds, () =>
+        var delay = Math.Max(0, m_host.Options.LoadDelaySeconds);
+        ml_outcomes.Add(new LoadOutcome(m_host.Loop._now + delay, m_outcomeOrder++, token, number, isMissingId, isFilled));
+        m_host.Loop.After(delay, m_answerLoad);
+    }
+
+    /// <summary>A load's timer ran out: the outcome due first (the first set among equals) is the timer's, as the loop picks its timers.</summary>
+    private void AnswerLoad()
+    {
+        if (ml_outcomes.Count == 0)
+            return;
+        var best = 0;
+        for (var i = 1; i < ml_outcomes.Count; i++)
         {
-            if (token != m_loadToken)
-                return;
-            if (!_isPriced)
-                Answer("OnCrossData", number, $"sandbox-{me_network.ToString().TrimStart('_').ToLowerInvariant()}-{token}");
-            if (isMissingId)
-            {
-                Answer("OnFailedToLoad", InvalidRequest, "sandbox: no unit id for this price level");
-                return;
-            }
-            if (!isFilled)
-            {
-                Answer("OnFailedToLoad", NoFill, "sandbox: no fill");
-                return;
-            }
-            m_isLoaded = true;
-            Answer("OnLoaded");
-        });
+            if (ml_outcomes[i].At < ml_outcomes[best].At || (ml_outcomes[i].At == ml_outcomes[best].At && ml_outcomes[i].Order < ml_outcomes[best].Order))
+                best = i;
+        }
+        var outcome = ml_outcomes[best];
+        ml_outcomes.RemoveAt(best);
+        if (outcome.Token != m_loadToken)
+            return;
+        if (!_isPriced)
+            Answer("OnCrossData", outcome.Number, m_crossDataPrefix + outcome.Token.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (outcome.IsMissingId)
+        {
+            Answer("OnFailedToLoad", InvalidRequest, "sandbox: no unit id for this price level");
+            return;
+        }
+        if (!outcome.IsFilled)
+        {
+            Answer("OnFailedToLoad", NoFill, "sandbox: no fill");
+            return;
+        }
+        m_isLoaded = true;
+        Answer("OnLoaded");
     }
 
     private void Show(int number)
@@ -197,12 +257,25 @@ internal sealed class AdsSandboxUnit : INativeObject
 
     private void Display()
     {
-        var level = _isPriced ? ((EAdUnitPrice)m_level).ToString().TrimStart('_').ToLowerInvariant() : "house ad";
-        var label = $"TEST AD · {me_network.ToString().TrimStart('_')} · {Kind.ToString().TrimStart('_').ToLowerInvariant()} · {level}";
+        var label = Label();
         var panels = Kind == ESandboxAd._GAME_TOP ? m_host.AskPanels(mi_proxy) : null;
         Ad = new SandboxAd(m_host.NextId(), Kind, me_network, m_level, me_gravity, label, Panel: m_panel, Panels: panels);
         m_host.PutOnScreen(this);
         Answer("OnShowing");
+    }
+
+    /// <summary>The test ad's label, made once per price level.</summary>
+    private string Label()
+    {
+        if (!_isPriced)
+            return m_houseLabel;
+        var slot = m_level is >= 0 and <= (int)EAdUnitPrice._HIGH ? m_level : -1;
+        if (slot >= 0 && mm_labels[slot] is { } made)
+            return made;
+        var label = m_labelHead + ((EAdUnitPrice)m_level).ToString().TrimStart('_').ToLowerInvariant();
+        if (slot >= 0)
+            mm_labels[slot] = label;
+        return label;
     }
 
     private void Hide()
