@@ -28,11 +28,11 @@ public static class HouseLayout
     /// <summary>Top-left corner of each chore's spot picture in its room, art units, by level index.</summary>
     private static readonly Vector2[] SpotCorner =
     {
-        new(340, 300), new(50, 120), new(930, 150), new(1240, 430),
-        new(1150, 280), new(80, 80), new(100, 570), new(660, 440),
-        new(70, 110), new(430, 50), new(990, 370), new(400, 580),
-        new(940, 380), new(60, 90), new(460, 96), new(400, 720),
-        new(30, 30), new(450, 140), new(1020, 20), new(420, 440),
+        new(440, 300), new(150, 120), new(990, 150), new(1280, 430),
+        new(1190, 280), new(180, 80), new(200, 570), new(730, 440),
+        new(170, 110), new(530, 50), new(1090, 370), new(500, 580),
+        new(990, 380), new(160, 90), new(560, 96), new(500, 720),
+        new(130, 30), new(550, 140), new(1075, 20), new(520, 440),
     };
 
     /// <summary>Where each room's character stands on its floor, art units (bottom centre).</summary>
