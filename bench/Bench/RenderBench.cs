@@ -44,7 +44,7 @@ public static class RenderBench
     {
         using var game = RealGame.AtSplash();
         game.Host.SetScreenSize(Frames.Width, Frames.Height);
-        using var renderer = new Renderer();
+        using var renderer = new Renderer { ArtAhead = GameContent.OpeningArt };
         var world = game.World;
 
         var splash = new Samples(60 * 30);

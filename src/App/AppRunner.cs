@@ -109,6 +109,7 @@ public static class AppRunner
                 {
                     Title = "Tidy House",
                     IconSvg = static () => ArtLibrary.Get("Art/app/icon")?.Svg,
+                    ArtAhead = GameContent.OpeningArt,
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                     BeforeStep = BeforeStep,

@@ -21,6 +21,13 @@ public static class GameContent
         GameSceneBuilder.Register(world);
     }
 
+    /// <summary>Where the pictures the game scene opens with live: the start screen, its sky, the shell's effects and cover, the ads' frames.</summary>
+    private static readonly string[] OpeningArtPaths = { "Art/first/", "Art/start/", "Art/shell/", "Art/celebration/", "Art/ads/" };
+
+    /// <summary>The pictures the game scene opens with, for a window to make while the splash shows.</summary>
+    public static IReadOnlyList<Sprite> OpeningArt() =>
+        ArtLibrary.AllPaths.Where(p => OpeningArtPaths.Any(o => p.StartsWith(o, StringComparison.Ordinal))).Select(ArtLibrary.Require).ToList();
+
     /// <summary>Makes every clip on two threads of their own, so the game scene finds them ready.</summary>
     public static Task PrepareSoundsAsync() => Sounds.PrepareInBackground(2);
 }

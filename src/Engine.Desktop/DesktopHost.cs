@@ -20,7 +20,7 @@ public static class DesktopHost
         NativeHeap.ReturnBigBlocks();
         // The first frames' art is rasterised for the start size as soon as the world is built, while the window
         // opens; a different real size re-rasterises later.
-        var renderer = new Renderer();
+        var renderer = new Renderer { ArtAhead = options.ArtAhead };
         var startCamera = new Camera();
         startCamera.SetScreenSize(options.Width, options.Height);
         var preparing = Task.Run(() =>

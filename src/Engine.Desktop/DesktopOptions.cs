@@ -28,6 +28,9 @@ public sealed class DesktopOptions
     /// </summary>
     public Action<World>? LoopEnded { get; set; }
 
+    /// <summary>Pictures the next scene opens with, made in the background while the first one shows.</summary>
+    public Func<IReadOnlyList<Sprite>>? ArtAhead { get; set; }
+
     public Color ClearColor { get; set; } = Color.Black;
 
     /// <summary>The sound mix's master gain, 0..1: room for every voice that can sound at once.</summary>

@@ -127,7 +127,14 @@ public sealed class RasterCache : IDisposable
         var batch = new RasterBatch(fresh, oversamples, PixelsPerUnit);
         if (fresh.Count > 0)
         {
-            batch.Work = background ? RasterizeInBackground(batch) : Task.Run(() => RasterizeAll(batch));
+            if (!background && fresh.TrueForAll(static s => FlatSvg.Colour(s.Svg) is not null))
+            {
+                // Plain colours are read from the text: quicker here than queued behind the pool's work.
+                RasterizeAll(batch);
+                batch.Work = Task.CompletedTask;
+            }
+            else
+                batch.Work = background ? RasterizeInBackground(batch) : Task.Run(() => RasterizeAll(batch));
             _open.Add(batch);
         }
         return batch;
@@ -542,7 +549,8 @@ public sealed class RasterCache : IDisposable
     private static unsafe RasterPixels? Rasterize(Sprite sprite, int w, int h, bool probe, out bool drawable, out Raylib_cs.Color? flat)
     {
         flat = null;
-        if (probe && w > 0 && h > 0 && (long)w * h >= FlatProbeFrom && FlatSvg.Colour(sprite.Svg) is { } plain)
+        // Read from the text, so even a small plain picture needs no SVG reader (its first use is slow).
+        if (probe && w > 0 && h > 0 && FlatSvg.Colour(sprite.Svg) is { } plain)
         {
             drawable = true;
             flat = plain;

@@ -28,6 +28,17 @@ public sealed class Renderer : IDisposable
 
     public RasterCache Cache { get; } = new();
 
+    /// <summary>
+    /// Pictures the next scene opens with. They are made in the background once the first scene has been shown for
+    /// a moment, so the frame that switches to that scene finds them made instead of waiting for them.
+    /// </summary>
+    public Func<IReadOnlyList<Sprite>>? ArtAhead { get; set; }
+
+    /// <summary>Frames drawn before <see cref="ArtAhead"/> starts: the first scene's own pictures come first.</summary>
+    public const int ArtAheadAfterFrames = 30;
+
+    private int _framesDrawn;
+
     /// <summary>A sprite fading in below this alpha does not hold up a frame: it is drawn once its picture is made.</summary>
     private const float FaintAlpha = 0.1f;
 
@@ -128,6 +139,8 @@ public sealed class Renderer : IDisposable
             Cache.BeginSoon(_faint, camera.PixelsPerUnit);
             _faint.Clear();
         }
+        if (++_framesDrawn == ArtAheadAfterFrames && ArtAhead is { } ahead)
+            Cache.BeginBackground(ahead(), camera.PixelsPerUnit);
         PrepareComingScreens(world, camera.PixelsPerUnit);
         DrawOrder.Sort(_items);
         _masksGathered = false;
@@ -193,12 +206,16 @@ public sealed class Renderer : IDisposable
                 continue;
             if (c is SpriteAnimator animator)
             {
-                // Its frames are wanted before it switches to them; one still being made in the background is
-                // waited for only once it is drawn.
+                // Its frames are wanted before it switches to them: made in the background, and waited for only
+                // once one is drawn (its renderer's sprite), so a new animation does not hold up the frame.
                 foreach (var clip in animator.Clips)
                     foreach (var frame in clip.Frames)
-                        if (frame.DeviceData is not null || !Cache.InBackground(frame))
-                            Need(frame, keepOnly: true);
+                    {
+                        if (frame.DeviceData is not null)
+                            Cache.Want(frame);
+                        else if (!Cache.InBackground(frame))
+                            _faint.Add(frame);
+                    }
                 continue;
             }
             if (c is not Renderable r)
