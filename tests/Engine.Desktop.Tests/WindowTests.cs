@@ -258,6 +258,41 @@ public class WindowTests
         }
     }
 
+    [WindowFact]
+    public void A_new_animation_and_the_next_scene_s_pictures_are_made_beside_the_frames_not_in_them()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(320, 180, "ahead");
+        var ahead = Dotted("ahead", "#4a9be8", 1f);
+        var renderer = new Renderer { ArtAhead = () => [ahead] };
+        try
+        {
+            var world = new World(new DesktopPlatform());
+            world.Camera.SetScreenSize(320, 180);
+            Sprite[] frames = [Dotted("frame 0", "#e85d5d", 1f), Dotted("frame 1", "#f59e42", 1f), Dotted("frame 2", "#9b6ad6", 1f)];
+            var node = Add(world, "logo", frames[0], Vector3.Zero, r => r.Color = Color.White with { A = 0f });
+            var animator = node.AddComponent<SpriteAnimator>();
+            animator.Clips.Add(new AnimatorClip("grow") { Frames = frames, Loop = true });
+            animator.DefaultClip = "grow";
+
+            Frame(renderer, world);
+            Assert.DoesNotContain(frames, f => renderer.Cache.TryGet(f, out _));
+            for (var i = 0; i < 400 && !(frames.All(f => renderer.Cache.TryGet(f, out _)) && renderer.Cache.TryGet(ahead, out _)); i++)
+            {
+                Frame(renderer, world);
+                Thread.Sleep(5);
+            }
+
+            Assert.All(frames, f => Assert.True(renderer.Cache.TryGet(f, out _), f.Name));
+            Assert.True(renderer.Cache.TryGet(ahead, out _));
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
     private static void Frame(Renderer renderer, World world)
     {
         Raylib_cs.Raylib.BeginDrawing();
