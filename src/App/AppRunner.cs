@@ -89,7 +89,10 @@ public static class AppRunner
                     Task.WaitAny(configured.Task, serverStart);
                 // In a window synthesis waits for the first frame to be shown, so it does not compete with it.
                 if (w.FrameCount == 1 && !options.Headless)
+                {
                     _ = GameContent.PrepareSoundsAsync();
+                    _ = ArtLibrary.ReadAllInBackground();
+                }
                 if (options.Autoplay)
                     bot ??= new LevelBot(w);
                 if (!options.Headless && w.FrameCount > 0 && w.FrameCount % TrimEveryFrames == 0)

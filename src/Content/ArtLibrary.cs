@@ -29,6 +29,13 @@ public static partial class ArtLibrary
     public static void Register(ResourceStore store) =>
         store.AddResolver(path => path.StartsWith("Art/", StringComparison.Ordinal) ? Get(path) : null);
 
+    /// <summary>Reads every picture on a thread of its own, so scenes built later find their sprites read.</summary>
+    public static Task ReadAllInBackground() => Task.Run(static () =>
+    {
+        foreach (var path in AllPaths)
+            Get(path);
+    });
+
     /// <summary>The sprite of a path, or null (logged) when the picture is missing.</summary>
     public static Sprite? Get(string path)
     {
