@@ -21,8 +21,8 @@ public static class GameContent
         GameSceneBuilder.Register(world);
     }
 
-    /// <summary>Where the pictures the game scene opens with live: the start screen, its sky, the shell's effects and cover, the ads' frames.</summary>
-    private static readonly string[] OpeningArtPaths = { "Art/first/", "Art/start/", "Art/shell/", "Art/celebration/", "Art/ads/" };
+    /// <summary>Where the pictures the game scene opens with live: the start screen, its sky, and the shell's effects and cover (the ads' pictures show on the splash already).</summary>
+    private static readonly string[] OpeningArtPaths = { "Art/first/", "Art/start/", "Art/shell/", "Art/celebration/" };
 
     /// <summary>The pictures the game scene opens with, for a window to make while the splash shows.</summary>
     public static IReadOnlyList<Sprite> OpeningArt() =>

@@ -15,8 +15,11 @@ public static class SplashSceneBuilder
     public const string AnimePath = "preloader/anime";
     private const float LogoTypeHeight = 0.32f;
 
-    /// <summary>Seconds of sky alone before the pictures start to show.</summary>
-    public const float PicturesFrom = 0.1f;
+    /// <summary>
+    /// Seconds of sky alone before the pictures start to show: time for a window to make them beside its first
+    /// frames, whose first use of the SVG reader is slow.
+    /// </summary>
+    public const float PicturesFrom = 0.3f;
 
     public static void Register(World world)
     {
@@ -29,7 +32,7 @@ public static class SplashSceneBuilder
         var root = new Node("splash");
         var glow = Backdrop(root, "glow", "Art/splash/glow", 5f, -99);
         glow.Alpha = 0f;
-        var fadeIn = new AnimatorClip("fade in") { Alpha = Hold(PicturesFrom, 0.45f) };
+        var fadeIn = new AnimatorClip("fade in") { Alpha = Hold(PicturesFrom, 0.6f) };
         var glowAnimator = glow.Node.AddComponent<SpriteAnimator>();
         glowAnimator.Clips.Add(fadeIn);
         var sky = Child(root, "background", new Vector3(0, 0, 5f)).AddComponent<GradientFill>();
@@ -66,9 +69,9 @@ public static class SplashSceneBuilder
             "Art/splash/logo_3", "Art/splash/logo_4", "Art/splash/logo_5");
         // Hold the last frame a moment so the wink can be seen before the game opens.
         clip.Length = 2.2f;
-        clip.ScaleX = new AnimationCurve(new Keyframe(0, 0f), new Keyframe(0.35f, 1.12f), new Keyframe(0.6f, 1f));
+        clip.ScaleX = new AnimationCurve(new Keyframe(0, 0f), new Keyframe(PicturesFrom, 0f), new Keyframe(0.5f, 1.12f), new Keyframe(0.7f, 1f));
         clip.ScaleY = clip.ScaleX.Clone();
-        clip.Alpha = Hold(PicturesFrom, 0.25f);
+        clip.Alpha = Hold(PicturesFrom, 0.45f);
         animator.Clips.Add(clip);
         animator.DefaultClip = "logo";
         child.AddComponent<OnAnimeEvent>();
