@@ -48,8 +48,8 @@ public static class RenderBench
         var world = game.World;
 
         var splash = new Samples(60 * 30);
-        // As the app does: sound synthesis, reading the pictures and making the fonts start once the first frame is shown. That frame opens the process's
-        // drawing and is (c)'s to measure, not the switch's.
+        // As the app does: sound synthesis, reading the pictures and making the fonts start once the first frame is
+        // shown. That frame opens the process's drawing and is (c)'s to measure, not the switch's.
         var first = Frames.One(world, renderer, out _);
         _ = GameContent.PrepareSoundsAsync();
         _ = ArtLibrary.ReadAllInBackground();
