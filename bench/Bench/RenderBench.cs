@@ -23,6 +23,8 @@ public static class RenderBench
     public static void Run()
     {
         Report.Heading($"(b) whole frames at {Frames.Width}x{Frames.Height}, switches included, {SteadyFrames} steady frames a screen");
+        // As the app's window does: the SVG reader loads while the window opens, not in the splash's first frames.
+        SvgWarmUp.Start();
         if (!Frames.OpenWindow())
             return;
         try

@@ -220,6 +220,7 @@ public sealed class RasterCache : IDisposable
     /// </summary>
     public void FinishBackground()
     {
+        var start = Stopwatch.GetTimestamp();
         for (var i = _uploads.Count - 1; i >= 0; i--)
         {
             var u = _uploads[i];
@@ -235,6 +236,7 @@ public sealed class RasterCache : IDisposable
                 _queued.Remove(s);
         }
         _background.Clear();
+        FrameRasterWait += Stopwatch.GetElapsedTime(start);
     }
 
     /// <summary>
@@ -304,6 +306,10 @@ public sealed class RasterCache : IDisposable
         color = default;
         return false;
     }
+
+    /// <summary>Whether the sprite draws with full alpha everywhere (a texture of opaque pixels, or an opaque colour).</summary>
+    public bool IsOpaque(Sprite sprite) =>
+        sprite.DeviceData is SpriteTexture e && (e.Flat is { } c ? c.A == 255 : e is { HasTexture: true, Opaque: true });
 
     /// <summary>This frame shows or may show the sprite: its texture is kept.</summary>
     public void Want(Sprite sprite)
@@ -569,6 +575,7 @@ public sealed class RasterCache : IDisposable
         try
         {
             picture.RenderInto(pixels.Data, w, h);
+            pixels.FindOpaque();
             return pixels;
         }
         catch (Exception ex)
@@ -657,6 +664,7 @@ public sealed class RasterCache : IDisposable
             Unload(e);
         e.Texture = u.Texture;
         e.HasTexture = true;
+        e.Opaque = u.Pixels.Opaque;
         e.Oversample = u.Oversample;
         e.PixelsPerUnit = u.PixelsPerUnit;
         if (e.PixelsPerUnit != PixelsPerUnit)

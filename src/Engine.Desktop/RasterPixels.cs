@@ -22,6 +22,19 @@ internal sealed unsafe class RasterPixels
 
     public byte* Data => _data != null ? _data : throw new ObjectDisposedException(nameof(RasterPixels));
 
+    /// <summary>Whether every pixel has full alpha; set by <see cref="FindOpaque"/>.</summary>
+    public bool Opaque { get; private set; }
+
+    /// <summary>Looks whether every pixel has full alpha; most pictures show a clear pixel in their first row.</summary>
+    public void FindOpaque()
+    {
+        var pixels = new ReadOnlySpan<uint>(Data, Width * Height);
+        foreach (var px in pixels)
+            if (px < 0xFF000000u)
+                return;
+        Opaque = true;
+    }
+
     public static RasterPixels Allocate(int width, int height) => new(width, height);
 
     public void Free()

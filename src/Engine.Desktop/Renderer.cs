@@ -144,9 +144,9 @@ public sealed class Renderer : IDisposable
         PrepareComingScreens(world, camera.PixelsPerUnit);
         DrawOrder.Sort(_items);
         _masksGathered = false;
-        foreach (var item in _items)
+        for (var i = CoveredUpTo(camera); i < _items.Count; i++)
         {
-            var r = item.Renderable;
+            var r = _items[i].Renderable;
             if (r.MaskInteraction == MaskInteraction.None)
             {
                 DrawOne(r, camera);
@@ -165,6 +165,31 @@ public sealed class Renderer : IDisposable
         }
         FlushBlend();
         _items.Clear();
+    }
+
+    /// <summary>
+    /// Where drawing starts: at the nearest opaque picture that fills the screen at full alpha (a switch's cover), as
+    /// nothing under it shows; else at the first item.
+    /// </summary>
+    private int CoveredUpTo(Camera camera)
+    {
+        for (var i = _items.Count - 1; i > 0; i--)
+            if (_items[i].Renderable is SpriteRenderer { MaskInteraction: MaskInteraction.None, Color.A: >= 1f, Sprite: { } sprite } s
+                && Cache.IsOpaque(sprite) && FillsScreen(s, camera))
+                return i;
+        return 0;
+    }
+
+    private static bool FillsScreen(SpriteRenderer s, Camera camera)
+    {
+        var node = s.Node;
+        if (node.Rotation != 0f)
+            return false;
+        var scale = node.LossyScale;
+        var quad = ScreenMath.Quad(camera, node.Position, 0f, s.DrawSize * new Vector2(scale.X, scale.Y), s.Sprite!.Pivot, s.FlipX, s.FlipY);
+        var left = quad.Position.X - quad.Origin.X;
+        var top = quad.Position.Y - quad.Origin.Y;
+        return left <= 0f && top <= 0f && left + quad.Size.X >= camera.ScreenWidth && top + quad.Size.Y >= camera.ScreenHeight;
     }
 
     /// <summary>
@@ -320,6 +345,15 @@ public sealed class Renderer : IDisposable
     private static void DrawQuad(Texture2D texture, SpriteQuad quad, Raylib_cs.Color tint)
     {
         var source = new Rectangle(0, 0, quad.FlipX ? -texture.Width : texture.Width, quad.FlipY ? -texture.Height : texture.Height);
+        if (quad.Rotation == 0f && MathF.Abs(quad.Size.X - texture.Width) <= 1f && MathF.Abs(quad.Size.Y - texture.Height) <= 1f)
+        {
+            // Within a pixel of its raster's size: drawn at that size on whole pixels, texel for pixel, which software
+            // GL fills several times quicker than a quad it has to resample (a full-screen cover costs a millisecond less).
+            var x = MathF.Round(quad.Position.X - quad.Origin.X);
+            var y = MathF.Round(quad.Position.Y - quad.Origin.Y);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, texture.Width, texture.Height), Vector2.Zero, 0f, tint);
+            return;
+        }
         var dest = new Rectangle(quad.Position.X, quad.Position.Y, quad.Size.X, quad.Size.Y);
         Raylib.DrawTexturePro(texture, source, dest, quad.Origin, quad.Rotation, tint);
     }

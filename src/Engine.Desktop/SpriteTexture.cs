@@ -20,6 +20,9 @@ internal sealed class SpriteTexture
     public Texture2D Texture;
     public bool HasTexture;
 
+    /// <summary>Every pixel of the texture has full alpha: drawn at full alpha it hides what is under it.</summary>
+    public bool Opaque;
+
     /// <summary>
     /// A picture of one colour all over (a dim, a strip, a backdrop) has no texture: it is drawn as a rectangle of
     /// this premultiplied colour.

@@ -293,6 +293,52 @@ public class WindowTests
         }
     }
 
+    [WindowFact]
+    public void Only_a_full_screen_picture_opaque_all_over_and_at_full_alpha_hides_what_is_under_it()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(320, 180, "cover");
+        var renderer = new Renderer();
+        try
+        {
+            var world = new World(new DesktopPlatform());
+            world.Camera.SetScreenSize(320, 180);
+            Add(world, "under", Square("under", "#e85d5d", 0.5f), new Vector3(0, 0, 1));
+            var opaque = Dotted("opaque", "#4a9be8", 8f);
+            var holed = new Sprite("holed",
+                "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 64 64'><path fill-rule='evenodd' fill='#4a9be8' d='M0 0H64V64H0Z M24 24V40H40V24Z'/></svg>",
+                new Vector2(8f, 8f));
+            SpriteRenderer cover = null!;
+            Add(world, "cover", opaque, Vector3.Zero, r => cover = r);
+
+            AssertColour("#4a9be8", Centre(renderer, world));
+            cover.Sprite = holed;
+            AssertColour("#e85d5d", Centre(renderer, world));
+            cover.Sprite = opaque;
+            cover.Color = Color.White with { A = 0.5f };
+            Assert.True(Centre(renderer, world).Red > 100, "the picture under a cover fading in shows through");
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>One frame drawn; the colour of its centre pixel.</summary>
+    private static SKColor Centre(Renderer renderer, World world)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        renderer.Draw(world);
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        var c = Raylib_cs.Raylib.GetImageColor(image, image.Width / 2, image.Height / 2);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.EndDrawing();
+        return new SKColor(c.R, c.G, c.B, c.A);
+    }
+
     private static void Frame(Renderer renderer, World world)
     {
         Raylib_cs.Raylib.BeginDrawing();
