@@ -89,7 +89,8 @@ public sealed class AdsSandbox : ISandboxUser, IDisposable
 
     internal double Draw() => m_random.NextDouble();
 
-    internal int NextId() => ++m_nextId;
+    // Banner units make their ads' records when the game makes them, on its own thread.
+    internal int NextId() => Interlocked.Increment(ref m_nextId);
 
     internal void SetPausedByApp(bool isPaused) => SetActive(() => m_isPausedByApp = isPaused);
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using TidyHouse.Engine;
 using Zelm.Ads;
+using Zelm.Ads.Sandbox;
 
 namespace Zelm.Native.Sandbox;
 
@@ -38,7 +39,8 @@ internal sealed class AdsSandboxUnit : INativeObject
     private readonly string m_houseLabel;
     private readonly string?[] mm_labels = new string?[(int)EAdUnitPrice._HIGH + 1];
     private long m_outcomeOrder;
-    private SandboxAd? m_lastShown;
+    // The strip's ad last shown at each price level (a house ad's is the highest); a banner's are made with the unit.
+    private readonly SandboxAd?[] ma_shown = new SandboxAd?[(int)EAdUnitPrice._HIGH + 1];
     private readonly NativeBox m_numberBox = new();
     private readonly NativeBox m_codeBox = new();
 
@@ -68,6 +70,14 @@ internal sealed class AdsSandboxUnit : INativeObject
         {
             for (var level = 0; level < mm_labels.Length; level++)
                 mm_labels[level] = LevelLabel(level);
+        }
+        if (_kind == ESandboxAd._BANNER)
+        {
+            for (var level = _isPriced ? 0 : (int)EAdUnitPrice._HIGH; level < ma_shown.Length; level++)
+            {
+                var label = _isPriced ? mm_labels[level]! : m_houseLabel;
+                ma_shown[level] = new SandboxAd(_host.NextId(), _kind, _network, level, me_gravity, label) { ShortLabel = AdsOverlayTexts.Short(label) };
+            }
         }
     }
 
@@ -272,8 +282,12 @@ internal sealed class AdsSandboxUnit : INativeObject
     {
         var label = Label();
         var panels = Kind == ESandboxAd._GAME_TOP ? m_host.AskPanels(mi_proxy) : null;
-        Ad = Redisplay(label, panels) ?? new SandboxAd(m_host.NextId(), Kind, me_network, m_level, me_gravity, label, Panel: m_panel, Panels: panels);
-        m_lastShown = Ad;
+        var slot = m_level is >= 0 and <= (int)EAdUnitPrice._HIGH ? m_level : -1;
+        var ad = (slot >= 0 ? Redisplay(ma_shown[slot], label, panels) : null)
+            ?? new SandboxAd(m_host.NextId(), Kind, me_network, m_level, me_gravity, label, Panel: m_panel, Panels: panels);
+        if (slot >= 0)
+            ma_shown[slot] = ad;
+        Ad = ad;
         m_host.PutOnScreen(this);
         Answer("OnShowing");
     }
@@ -282,8 +296,8 @@ internal sealed class AdsSandboxUnit : INativeObject
     /// A strip's ad shown again as it was last time is the same record, Id and all, since a strip comes back every ad
     /// cycle: nothing closes a strip by its Id, and a click on it still reaches this unit. A full-screen ad is new every time.
     /// </summary>
-    private SandboxAd? Redisplay(string label, IReadOnlyList<string>? panels) =>
-        m_lastShown is { } last && Kind is ESandboxAd._BANNER or ESandboxAd._GAME_TOP && last.PriceLevel == m_level && last.Gravity == me_gravity
+    private SandboxAd? Redisplay(SandboxAd? last, string label, IReadOnlyList<string>? panels) =>
+        last is not null && Kind is ESandboxAd._BANNER or ESandboxAd._GAME_TOP && last.PriceLevel == m_level && last.Gravity == me_gravity
             && ReferenceEquals(last.Label, label) && ReferenceEquals(last.Panel, m_panel) && ReferenceEquals(last.Panels, panels)
             ? last
             : null;

@@ -17,4 +17,8 @@ public sealed record SandboxAd(
     float Progress = 0f,
     bool IsRewardEarned = false,
     string Panel = "",
-    IReadOnlyList<string>? Panels = null);
+    IReadOnlyList<string>? Panels = null)
+{
+    /// <summary>The label without its "TEST AD" prefix, made with the record when it is made ahead; null when not.</summary>
+    public string? ShortLabel { get; init; }
+}
