@@ -37,17 +37,23 @@ public static class AppRunner
             _ = Task.Run(GameContent.Sounds.Prepare);
         IPlatform platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform();
         TimeProvider? serverClock = options.Headless ? new PlatformClock(platform) : null;
-        // The server comes up while the window opens; the SDK first needs its address once the splash asks for the
-        // services, and its answers some frames later.
+        // The SDK first needs the server's address once the splash asks for the services, and its answers some
+        // frames later. In a window the server itself starts once the first frame is shown: its start is heavy and
+        // would slow the window opening and that frame, while the first requests wait in its socket's queue.
         var configured = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var serverGo = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (options.Headless)
+            serverGo.SetResult(true);
         var serverStart = Task.Run(() => ServerSetup.ConfigureAsync(SdkConfiguration.LoadShipped(), options.Servers, serverClock,
-            () => configured.TrySetResult()));
+            () => configured.TrySetResult(), serverGo.Task));
         AdsSandbox? adsSandbox = null;
         QuitPath? quitPath = null;
         Task? ending = null;
         // Once the last frame is shown, the session report gets its time and the server stops while the window closes.
         async Task EndServerAsync()
         {
+            // A run that ends with its first frame never needs the server, unless the quit's report is on its way.
+            serverGo.TrySetResult(QuitPath.ReportPending);
             QuitPath.FinishReports();
             if (await serverStart.ConfigureAwait(false) is { } server)
                 await server.DisposeAsync().ConfigureAwait(false);
@@ -90,6 +96,7 @@ public static class AppRunner
                 // In a window synthesis waits for the first frame to be shown, so it does not compete with it.
                 if (w.FrameCount == 1 && !options.Headless)
                 {
+                    serverGo.TrySetResult(true);
                     _ = GameContent.PrepareSoundsAsync();
                     _ = ArtLibrary.ReadAllInBackground();
                 }
@@ -133,6 +140,8 @@ public static class AppRunner
         }
         finally
         {
+            // A window that never opened has shown no frame: its server is not started.
+            serverGo.TrySetResult(false);
             quitPath?.Dispose();
             adsSandbox?.Dispose();
             if (ending is not null)
