@@ -49,6 +49,7 @@ public static class AppRunner
         AdsSandbox? adsSandbox = null;
         QuitPath? quitPath = null;
         Task? ending = null;
+        Task? saving = null;
         // Once the last frame is shown, the session report gets its time and the server stops while the window closes.
         async Task EndServerAsync()
         {
@@ -123,12 +124,20 @@ public static class AppRunner
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                     BeforeStep = BeforeStep,
-                    LoopEnded = _ => ending = Task.Run(EndServerAsync),
+                    // No frame changes the store any more: it is written while the window closes.
+                    LoopEnded = w =>
+                    {
+                        saving = Task.Run(w.Store.Save);
+                        ending = Task.Run(EndServerAsync);
+                    },
                     MixGain = Mastering.MixGain,
                 });
             if (ending is null)
                 QuitPath.FinishReports();
-            world.Store.Save();
+            if (saving is null)
+                world.Store.Save();
+            else
+                saving.GetAwaiter().GetResult();
             // A finished run leaves no live singletons for whatever runs next in this process.
             world.DestroyAll();
             if (referee is { State: AutoplayReferee.E_State.Stuck or AutoplayReferee.E_State.Failed })
