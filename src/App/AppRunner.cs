@@ -15,10 +15,13 @@ public static class AppRunner
     /// <summary>Five seconds at 60 frames a second: screens and their art come and go slower than that.</summary>
     private const int TrimEveryFrames = 300;
 
-    public static int Run(AppOptions options) => Run(options, Console.Out);
+    public static int Run(AppOptions options) => Run(options, null);
 
-    /// <param name="refereeOutput">Where the built-in player's referee prints its lines.</param>
-    public static int Run(AppOptions options, TextWriter refereeOutput)
+    /// <param name="refereeOutput">
+    /// Where the built-in player's referee prints its lines; null is the console's output, opened only for the
+    /// referee: opening it costs milliseconds before the window.
+    /// </param>
+    public static int Run(AppOptions options, TextWriter? refereeOutput)
     {
         if (options.ExportSoundsDir is { } exportDir)
             return SoundExport.WriteAll(new SoundBook(), exportDir) == SoundBook.AllPaths.Count ? 0 : 1;
@@ -88,7 +91,7 @@ public static class AppRunner
         try
         {
             LevelBot? bot = null;
-            var referee = options.Autoplay ? new AutoplayReferee(refereeOutput) : null;
+            var referee = options.Autoplay ? new AutoplayReferee(refereeOutput ?? Console.Out) : null;
             void BeforeStep(World w)
             {
                 // The splash starts the services in its first frame; by then the servers must be known.
