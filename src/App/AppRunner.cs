@@ -15,10 +15,13 @@ public static class AppRunner
     /// <summary>Five seconds at 60 frames a second: screens and their art come and go slower than that.</summary>
     private const int TrimEveryFrames = 300;
 
-    public static int Run(AppOptions options) => Run(options, Console.Out);
+    public static int Run(AppOptions options) => Run(options, null);
 
-    /// <param name="refereeOutput">Where the built-in player's referee prints its lines.</param>
-    public static int Run(AppOptions options, TextWriter refereeOutput)
+    /// <param name="refereeOutput">
+    /// Where the built-in player's referee prints its lines; null is the console's output, opened only for the
+    /// referee: opening it costs milliseconds before the window.
+    /// </param>
+    public static int Run(AppOptions options, TextWriter? refereeOutput)
     {
         if (options.ExportSoundsDir is { } exportDir)
             return SoundExport.WriteAll(new SoundBook(), exportDir) == SoundBook.AllPaths.Count ? 0 : 1;
@@ -37,17 +40,24 @@ public static class AppRunner
             _ = Task.Run(GameContent.Sounds.Prepare);
         IPlatform platform = options.Headless ? new HeadlessPlatform() : new DesktopPlatform();
         TimeProvider? serverClock = options.Headless ? new PlatformClock(platform) : null;
-        // The server comes up while the window opens; the SDK first needs its address once the splash asks for the
-        // services, and its answers some frames later.
+        // The SDK first needs the server's address once the splash asks for the services, and its answers some
+        // frames later. In a window the server itself starts once the first frame is shown: its start is heavy and
+        // would slow the window opening and that frame, while the first requests wait in its socket's queue.
         var configured = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var serverGo = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (options.Headless)
+            serverGo.SetResult(true);
         var serverStart = Task.Run(() => ServerSetup.ConfigureAsync(SdkConfiguration.LoadShipped(), options.Servers, serverClock,
-            () => configured.TrySetResult()));
+            () => configured.TrySetResult(), serverGo.Task));
         AdsSandbox? adsSandbox = null;
         QuitPath? quitPath = null;
         Task? ending = null;
+        Task? saving = null;
         // Once the last frame is shown, the session report gets its time and the server stops while the window closes.
         async Task EndServerAsync()
         {
+            // A run that ends with its first frame never needs the server, unless the quit's report is on its way.
+            serverGo.TrySetResult(QuitPath.ReportPending);
             QuitPath.FinishReports();
             if (await serverStart.ConfigureAwait(false) is { } server)
                 await server.DisposeAsync().ConfigureAwait(false);
@@ -81,7 +91,7 @@ public static class AppRunner
         try
         {
             LevelBot? bot = null;
-            var referee = options.Autoplay ? new AutoplayReferee(refereeOutput) : null;
+            var referee = options.Autoplay ? new AutoplayReferee(refereeOutput ?? Console.Out) : null;
             void BeforeStep(World w)
             {
                 // The splash starts the services in its first frame; by then the servers must be known.
@@ -90,6 +100,7 @@ public static class AppRunner
                 // In a window synthesis waits for the first frame to be shown, so it does not compete with it.
                 if (w.FrameCount == 1 && !options.Headless)
                 {
+                    serverGo.TrySetResult(true);
                     _ = GameContent.PrepareSoundsAsync();
                     _ = ArtLibrary.ReadAllInBackground();
                 }
@@ -116,12 +127,20 @@ public static class AppRunner
                     MaxFrames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                     BeforeStep = BeforeStep,
-                    LoopEnded = _ => ending = Task.Run(EndServerAsync),
+                    // No frame changes the store any more: it is written while the window closes.
+                    LoopEnded = w =>
+                    {
+                        saving = Task.Run(w.Store.Save);
+                        ending = Task.Run(EndServerAsync);
+                    },
                     MixGain = Mastering.MixGain,
                 });
             if (ending is null)
                 QuitPath.FinishReports();
-            world.Store.Save();
+            if (saving is null)
+                world.Store.Save();
+            else
+                saving.GetAwaiter().GetResult();
             // A finished run leaves no live singletons for whatever runs next in this process.
             world.DestroyAll();
             if (referee is { State: AutoplayReferee.E_State.Stuck or AutoplayReferee.E_State.Failed })
@@ -133,6 +152,8 @@ public static class AppRunner
         }
         finally
         {
+            // A window that never opened has shown no frame: its server is not started.
+            serverGo.TrySetResult(false);
             quitPath?.Dispose();
             adsSandbox?.Dispose();
             if (ending is not null)

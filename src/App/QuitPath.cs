@@ -29,6 +29,9 @@ public sealed class QuitPath : IDisposable
             }))];
     }
 
+    /// <summary>A session report is still on its way to the server.</summary>
+    public static bool ReportPending => (NetRequest._get as NetBase)?._sessionOnWire is { IsCompleted: false };
+
     /// <summary>Waits, at most a second, for the session report of the quit; says how it went.</summary>
     public static void FinishReports()
     {

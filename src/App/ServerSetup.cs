@@ -15,8 +15,11 @@ public static class ServerSetup
     /// Called once the SDK's addresses are set. The reference server's socket is listening by then, so the game can
     /// start talking while the server itself is still starting: early requests wait in the socket's queue.
     /// </param>
+    /// <param name="startWhen">
+    /// The reference server starts once this is true; false closes its socket unstarted. Null starts it at once.
+    /// </param>
     public static async Task<ReferenceServer?> ConfigureAsync(SdkConfiguration config, string? servers, TimeProvider? clock = null,
-        Action? configured = null)
+        Action? configured = null, Task<bool>? startWhen = null)
     {
         config.ApplyOverrides(Environment.GetEnvironmentVariable, servers);
         if (config.HasAllServers)
@@ -42,6 +45,11 @@ public static class ServerSetup
         config.SetAll($"http://{listener.LocalEndPoint}");
         BuildConfig.Configure(config.Addresses);
         configured?.Invoke();
+        if (startWhen is not null && !await startWhen.ConfigureAwait(false))
+        {
+            listener.Dispose();
+            return null;
+        }
         try
         {
             var server = await ReferenceServer.StartAsync(new ServerOptions

@@ -124,8 +124,8 @@ public static class DesktopHost
             if (last && options.ScreenshotPath is { } path)
                 SaveScreenshot(path);
             Raylib.EndDrawing();
-            // What the first frame does not show is made once it is.
-            if (frames == 1)
+            // What the first frame does not show is made once it is, unless no frame follows.
+            if (frames == 1 && !last)
                 renderer.PrepareFonts();
             if (icon is { IsCompleted: true })
             {

@@ -216,7 +216,11 @@ public sealed class Renderer : IDisposable
     private void AddComing(Node node, bool shown)
     {
         foreach (var c in node.Components)
+        {
             AddSprites(c, _ahead, _aheadScales, shown);
+            if (c is TextBlock t)
+                _text.Want(t.Text);
+        }
         foreach (var child in node.Children)
             AddComing(child, shown && child.ActiveSelf);
     }

@@ -18,32 +18,54 @@ public sealed class TextRenderer : IDisposable, ITextMeasure
         public string Text = "";
         public float WrapPerLineHeight = float.NaN;
         public bool Bold;
+        public int Generation = -1;
         public readonly List<string> Lines = new();
         public readonly List<float> Widths = new();
     }
 
-    private readonly Lazy<Task<(FontAtlas? Regular, FontAtlas? Bold)>> _atlases;
+    // Fonts are found once; every atlas built later reads the same files.
+    private static readonly Lazy<(string? Regular, string? Bold)> FontFiles = new(() => (FontFinder.Find(), FontFinder.Find(bold: true)));
+
     private readonly ConditionalWeakTable<TextBlock, Laid> _laid = new();
     private readonly List<string> _scratch = new();
+    private readonly List<Font> _owned = new();
+    // The glyphs in the atlases drawn now, and those asked for: a text with a glyph the atlases lack gets it added.
+    private HashSet<int> _inAtlas = new();
+    private readonly HashSet<int> _wanted = new(Initial());
+    private Task<(FontAtlas? Regular, FontAtlas? Bold)>? _building;
+    private HashSet<int>? _buildingGlyphs;
+    private int _generation;
     private Font? _regular;
     private Font? _bold;
-    private readonly List<Font> _owned = new();
 
-    public TextRenderer()
+    /// <summary>
+    /// Starts making the fonts in the background, if nothing has asked for them yet. They hold the common glyphs
+    /// first; others are added once a text needs them, so the atlases stay small for what is shown.
+    /// </summary>
+    public void Prepare()
     {
-        // Finding and rasterising the fonts takes a while; it runs in the background once the first frame is shown,
-        // or when text is first needed, whichever comes first.
-        _atlases = new(() => Task.Run(() =>
-        {
-            var codepoints = Codepoints();
-            var regular = FontFinder.Find();
-            var bold = FontFinder.Find(bold: true);
-            return (Build(regular, codepoints), bold == regular ? null : Build(bold, codepoints));
-        }));
+        if (_regular is null && _building is null)
+            StartBuild();
     }
 
-    /// <summary>Starts making the fonts in the background, if nothing has asked for them yet.</summary>
-    public void Prepare() => _ = _atlases.Value;
+    /// <summary>A text about to be shown: glyphs it needs that the atlases lack start being added in the background.</summary>
+    public void Want(string? text)
+    {
+        if (!string.IsNullOrEmpty(text) && AskFor(text) && _building is null && _regular is not null)
+            StartBuild();
+    }
+
+    private void StartBuild()
+    {
+        var glyphs = new HashSet<int>(_wanted);
+        var codepoints = glyphs.Order().ToArray();
+        _buildingGlyphs = glyphs;
+        _building = Task.Run(() =>
+        {
+            var (regular, bold) = FontFiles.Value;
+            return (Build(regular, codepoints), bold == regular ? null : Build(bold, codepoints));
+        });
+    }
 
     private static FontAtlas? Build(string? path, int[] codepoints)
     {
@@ -60,16 +82,91 @@ public sealed class TextRenderer : IDisposable, ITextMeasure
         }
     }
 
+    /// <summary>Adds the text's glyphs the table has to those wanted; true when some are not in the atlases yet.</summary>
+    private bool AskFor(string text)
+    {
+        var missing = false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var cp = rune.Value;
+            if (!Supported(cp) || _inAtlas.Contains(cp))
+                continue;
+            missing = true;
+            _wanted.Add(cp);
+        }
+        return missing;
+    }
+
+    /// <summary>Makes sure the atlases hold every glyph of the text, waiting for them if they are still being made.</summary>
+    private void Ensure(string text)
+    {
+        if (_regular is null)
+        {
+            Prepare();
+            Adopt(wait: true);
+        }
+        // A build already running may lack this text's glyphs: then one more is made once it is in.
+        for (var round = 0; round < 2 && AskFor(text); round++)
+        {
+            if (_building is null)
+                StartBuild();
+            Adopt(wait: true);
+        }
+        if (_building is { IsCompleted: true })
+            Adopt(wait: false);
+    }
+
+    /// <summary>Swaps a finished build's atlases in for the old ones; starts another if more glyphs were asked for since.</summary>
+    private void Adopt(bool wait)
+    {
+        if (_building is null || (!wait && !_building.IsCompleted))
+            return;
+        var (regular, boldAtlas) = _building.Result;
+        var glyphs = _buildingGlyphs!;
+        _building = null;
+        _buildingGlyphs = null;
+        var first = _regular is null;
+        var newRegular = Own(regular);
+        if (newRegular is not null || first)
+        {
+            foreach (var f in _owned)
+                if (!Same(f, newRegular))
+                    Raylib.UnloadFont(f);
+            _owned.RemoveAll(f => !Same(f, newRegular));
+            var newBold = Own(boldAtlas);
+            _regular = newRegular ?? Fallback();
+            _bold = newBold ?? _regular;
+        }
+        else
+        {
+            // Its bold atlas, if made, is let go with it.
+            if (Own(boldAtlas) is { } unused)
+            {
+                Raylib.UnloadFont(unused);
+                _owned.Remove(unused);
+            }
+            if (FontFiles.Value.Regular is not null)
+                Log.Warn("The font atlases could not be made again with more glyphs; the old ones stay.");
+        }
+        // Whatever the outcome, these glyphs are not asked for again, so a font without them is not rebuilt forever.
+        _inAtlas = glyphs;
+        _generation++;
+        if (!_wanted.IsSubsetOf(_inAtlas))
+            StartBuild();
+    }
+
+    private static bool Same(Font a, Font? b) => b is { } f && f.Texture.Id == a.Texture.Id;
+
     public void Draw(TextBlock block, Camera camera)
     {
         if (string.IsNullOrEmpty(block.Text) || block.Color.A <= 0)
             return;
-        var font = FontFor(block.Bold);
         var scale = block.Node.LossyScale;
         var px = ScreenMath.ToPixels(camera, block.FontSize * MathF.Abs(scale.Y));
         if (px < 1f)
             return;
-        var laid = Layout(block, font);
+        var laid = Layout(block);
+        var font = FontFor(block.Bold);
         var anchor = camera.WorldToScreen(block.Node.Position);
         var rotation = -block.Node.Rotation;
         var tint = RaylibColor.Straight(block.Color);
@@ -88,20 +185,26 @@ public sealed class TextRenderer : IDisposable, ITextMeasure
     }
 
     public float Height(TextBlock block) =>
-        string.IsNullOrEmpty(block.Text) ? 0f : Layout(block, FontFor(block.Bold)).Lines.Count * block.FontSize;
+        string.IsNullOrEmpty(block.Text) ? 0f : Layout(block).Lines.Count * block.FontSize;
 
-    private Laid Layout(TextBlock block, Font font)
+    private Laid Layout(TextBlock block)
     {
         var laid = _laid.GetOrCreateValue(block);
         var wrap = block.WrapWidth is { } ww && block.FontSize > 0 ? ww / block.FontSize : float.NaN;
-        if (laid.Text == block.Text && laid.Bold == block.Bold && laid.WrapPerLineHeight.Equals(wrap) && laid.Lines.Count > 0)
+        if (_building is { IsCompleted: true })
+            Adopt(wait: false);
+        if (laid.Generation == _generation && laid.Text == block.Text && laid.Bold == block.Bold && laid.WrapPerLineHeight.Equals(wrap)
+            && laid.Lines.Count > 0)
             return laid;
+        Ensure(block.Text);
+        var font = FontFor(block.Bold);
         // Measured in line heights, so the layout holds at any size the block is drawn at.
-        float Measure(string s) => Raylib.MeasureTextEx(font, s, AtlasPixelSize, 0f).X / AtlasPixelSize;
+        float Measure(string s) => Width(font, s);
         TextLayout.Wrap(block.Text, float.IsNaN(wrap) ? null : wrap, Measure, _scratch);
         laid.Text = block.Text;
         laid.Bold = block.Bold;
         laid.WrapPerLineHeight = wrap;
+        laid.Generation = _generation;
         laid.Lines.Clear();
         laid.Widths.Clear();
         foreach (var line in _scratch)
@@ -112,15 +215,23 @@ public sealed class TextRenderer : IDisposable, ITextMeasure
         return laid;
     }
 
+    /// <summary>A line's width in line heights, once the atlases hold its glyphs.</summary>
+    public float LineWidth(string text, bool bold = false)
+    {
+        Ensure(text);
+        return Width(FontFor(bold), text);
+    }
+
+    private static float Width(Font font, string s) => Raylib.MeasureTextEx(font, s, AtlasPixelSize, 0f).X / AtlasPixelSize;
+
     private Font FontFor(bool bold)
     {
         if (_regular is null)
         {
-            var (regular, boldAtlas) = _atlases.Value.Result;
-            _regular = Own(regular) ?? Fallback();
-            _bold = Own(boldAtlas) ?? _regular;
+            Prepare();
+            Adopt(wait: true);
         }
-        return bold ? _bold!.Value : _regular.Value;
+        return bold ? _bold!.Value : _regular!.Value;
     }
 
     private static Font Fallback()
@@ -144,18 +255,30 @@ public sealed class TextRenderer : IDisposable, ITextMeasure
     }
 
     /// <summary>Latin, Latin-1, Latin Extended-A and -B, Greek, Cyrillic, and the common punctuation and currency signs.</summary>
-    public static int[] Codepoints()
+    // Cyrillic's combining marks (U+0483..U+0489) are left out: they are not glyphs a text here would hold.
+    private static readonly (int From, int To)[] Ranges =
+    [
+        (0x20, 0x7E), (0xA0, 0xFF), (0x100, 0x24F), (0x370, 0x3FF), (0x400, 0x482), (0x48A, 0x4FF), (0x2010, 0x2027), (0x2030, 0x203A), (0x20A0, 0x20BF),
+    ];
+
+    // The first atlases: Latin-1, punctuation and currency. Most screens show nothing else.
+    private static readonly (int From, int To)[] Common = [(0x20, 0x7E), (0xA0, 0xFF), (0x2010, 0x2027), (0x2030, 0x203A), (0x20A0, 0x20BF)];
+
+    /// <summary>Whether text can show this codepoint with its own glyph; any other shows as a question mark.</summary>
+    public static bool Supported(int codepoint)
     {
-        // Cyrillic's combining marks (U+0483..U+0489) are left out: they are not glyphs a text here would hold.
-        var ranges = new (int From, int To)[]
-        {
-            (0x20, 0x7E), (0xA0, 0xFF), (0x100, 0x24F), (0x370, 0x3FF), (0x400, 0x482), (0x48A, 0x4FF), (0x2010, 0x2027), (0x2030, 0x203A), (0x20A0, 0x20BF),
-        };
-        var list = new List<int>();
-        foreach (var (from, to) in ranges)
+        foreach (var (from, to) in Ranges)
+            if (codepoint >= from && codepoint <= to)
+                return true;
+        return false;
+    }
+
+    /// <summary>The glyphs the first atlases hold.</summary>
+    public static IEnumerable<int> Initial()
+    {
+        foreach (var (from, to) in Common)
             for (var c = from; c <= to; c++)
-                list.Add(c);
-        return list.ToArray();
+                yield return c;
     }
 
     public void Dispose()

@@ -34,6 +34,24 @@ public sealed class AdsLiveTests(AdsLiveServer fixture) : IClassFixture<AdsLiveS
     }
 
     [Fact]
+    public void Banner_cycles_on_the_house_map_make_no_garbage_once_each_unit_has_shown()
+    {
+        using var rig = new AdsLiveRig(fixture.Server);
+        Assert.True(rig.PumpUntil(() => rig.Overlay._isBannerShowing));
+        C_GameMananger.mc_this!.c_startMananger!.ClickButton(E_Button.playButton);
+        // The first cycles make what stays: each unit's first display, the reports' requests.
+        rig.StepSeconds(60);
+        var shown = rig.At("/ETShow").Count;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.StepSeconds(40);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(rig.At("/ETShow").Count > shown, "no banner was shown in the frames counted");
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void Interstitials_come_between_levels_no_more_often_than_the_period()
     {
         using var rig = new AdsLiveRig(fixture.Server);

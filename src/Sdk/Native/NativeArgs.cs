@@ -1,14 +1,26 @@
 namespace Zelm.Native;
 
 /// <summary>The arguments of one native call, read with the types the callback contract declares.</summary>
-public readonly struct NativeArgs(string method, object?[]? args)
+public readonly ref struct NativeArgs
 {
-    private readonly object?[] m_args = args ?? [];
+    private readonly string m_method;
+    private readonly ReadOnlySpan<object?> m_args;
+
+    public NativeArgs(string method, object?[]? args)
+        : this(method, new ReadOnlySpan<object?>(args))
+    {
+    }
+
+    public NativeArgs(string method, ReadOnlySpan<object?> args)
+    {
+        m_method = method;
+        m_args = args;
+    }
 
     public void Count(int expected)
     {
         if (m_args.Length != expected)
-            throw new ArgumentException($"\"{method}\" takes {expected} arguments, got {m_args.Length}");
+            throw new ArgumentException($"\"{m_method}\" takes {expected} arguments, got {m_args.Length}");
     }
 
     public bool Bool(int i) => m_args[i] is bool b ? b : throw Wrong(i, "bool");
@@ -38,5 +50,5 @@ public readonly struct NativeArgs(string method, object?[]? args)
     };
 
     private ArgumentException Wrong(int i, string type) =>
-        new($"argument {i} of \"{method}\" is not a {type} ({m_args[i]?.GetType().Name ?? "null"})");
+        new($"argument {i} of \"{m_method}\" is not a {type} ({m_args[i]?.GetType().Name ?? "null"})");
 }

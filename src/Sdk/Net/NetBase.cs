@@ -59,6 +59,8 @@ public abstract class NetBase
     {
         m_component = component;
         _AUTH_TOKEN = query ?? "";
+        // Made now, so not even the first report makes garbage in a frame.
+        m_sessionRequest ??= NewSessionRequest();
     }
 
     public void Send(NetInfo info)
@@ -134,12 +136,16 @@ public abstract class NetBase
             m_sessionRequest._postParams.Clear();
             return m_sessionRequest;
         }
-        var request = new NetInfo(null, null, new PostFields(), Commands.E._SESSION_TIME, BuildConfig._URL_SESSION, true);
+        var request = NewSessionRequest();
         // Sent in the session lane, which takes it while idle: only then is it the one to fill again.
         if (m_sessionLane.IsIdle)
             m_sessionRequest = request;
         return request;
     }
+
+    // The four fields every request starts with, and the report's own four.
+    private static NetInfo NewSessionRequest() =>
+        new(null, null, new PostFields(8), Commands.E._SESSION_TIME, BuildConfig._URL_SESSION, true);
 
     /// <summary>
     /// An empty request for a queued report (no listener), aimed at <paramref name="baseUrl"/>: one of the same command

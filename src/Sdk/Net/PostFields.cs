@@ -11,9 +11,17 @@ public sealed class PostFields
     // The longest long in invariant digits, sign included.
     private const int LongChars = 20;
 
-    private readonly List<PostField> m_fields = new();
+    private readonly List<PostField> m_fields;
     private char[] m_digits = new char[4 * LongChars];
     private int m_used;
+
+    public PostFields()
+        : this(0)
+    {
+    }
+
+    /// <summary>A list with room for <paramref name="_capacity"/> fields, for a request filled again and again.</summary>
+    public PostFields(int _capacity) => m_fields = new List<PostField>(_capacity);
 
     public int Count => m_fields.Count;
 

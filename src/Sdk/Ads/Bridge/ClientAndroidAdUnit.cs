@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using TidyHouse.Engine;
 using Zelm.Native;
 
@@ -27,6 +28,17 @@ public sealed class ClientAndroidAdUnit : IClientAdUnit, IOnExampleAdUnit, INati
     private readonly Action m_onClosed;
     private readonly Action m_onDestroy;
     private readonly Action m_onRewarded;
+    // The callbacks with arguments come every ad cycle too: each one's arguments wait here, in order, for the one
+    // work item made for them.
+    private readonly ConcurrentQueue<(int RuleId, string ZelmAdId)> m_crossData = new();
+    private readonly ConcurrentQueue<(int Code, string Message)> m_failures = new();
+    private readonly ConcurrentQueue<string> m_gameClicks = new();
+    private readonly Action m_onCrossData;
+    private readonly Action m_onFailedToLoad;
+    private readonly Action m_onClickedGameList;
+    private readonly NativeBox m_gravityBox = new();
+    private readonly NativeBox m_loadNumberBox = new();
+    private readonly NativeBox m_showNumberBox = new();
 
     public ClientAndroidAdUnit(IOnExampleAdUnit _onExampleAdUnit, EAdUnitType.E _adUnitType, EAdNetworkType.E _adNetworkType, params object?[] _args)
     {
@@ -40,6 +52,9 @@ public sealed class ClientAndroidAdUnit : IClientAdUnit, IOnExampleAdUnit, INati
         m_onClosed = OnClosed;
         m_onDestroy = OnDestroy;
         m_onRewarded = OnRewarded;
+        m_onCrossData = () => { if (m_crossData.TryDequeue(out var c)) OnCrossData(c.RuleId, c.ZelmAdId); };
+        m_onFailedToLoad = () => { if (m_failures.TryDequeue(out var f)) OnFailedToLoad(f.Code, f.Message); };
+        m_onClickedGameList = () => { if (m_gameClicks.TryDequeue(out var id)) OnClickedGameList(id); };
         mc_sdk = NativeBridge.New(m_className, [this, .. _args]);
     }
 
@@ -60,7 +75,7 @@ public sealed class ClientAndroidAdUnit : IClientAdUnit, IOnExampleAdUnit, INati
 
     // ---- calls ----
 
-    public void SetGravity(EGravity _gravity) => mc_sdk?.Call("SetGravity", (int)_gravity);
+    public void SetGravity(EGravity _gravity) => mc_sdk?.Call("SetGravity", m_gravityBox.Of((int)_gravity));
 
     public void Load(string _adUnitId, int _number)
     {
@@ -71,13 +86,13 @@ public sealed class ClientAndroidAdUnit : IClientAdUnit, IOnExampleAdUnit, INati
             Post(() => mi_onExampleAdUnit.OnFailedToLoad(EAdUnitLoadFailed._ERROR_NOT_INITIALIZED, $"no native class {m_className}"));
             return;
         }
-        mc_sdk.Call("Load", _adUnitId, _number);
+        mc_sdk.Call("Load", _adUnitId, m_loadNumberBox.Of(_number));
     }
 
     public void Show(int _number)
     {
         RefreshBlockInfo();
-        mc_sdk?.Call("Show", _number);
+        mc_sdk?.Call("Show", m_showNumberBox.Of(_number));
     }
 
     public void Hide() => mc_sdk?.Call("Hide");
@@ -96,7 +111,9 @@ public sealed class ClientAndroidAdUnit : IClientAdUnit, IOnExampleAdUnit, INati
         return null;
     }
 
-    public void Invoke(string _method, object?[] _args)
+    public void Invoke(string _method, object?[] _args) => Invoke(_method, new ReadOnlySpan<object?>(_args));
+
+    public void Invoke(string _method, ReadOnlySpan<object?> _args)
     {
         try
         {
@@ -134,22 +151,14 @@ public sealed class ClientAndroidAdUnit : IClientAdUnit, IOnExampleAdUnit, INati
         switch (method)
         {
             case "OnCrossData":
-                {
-                    var ruleId = a.Int(0);
-                    var zelmAdId = a.Text(1);
-                    return () => OnCrossData(ruleId, zelmAdId);
-                }
+                m_crossData.Enqueue((a.Int(0), a.Text(1)));
+                return m_onCrossData;
             case "OnFailedToLoad":
-                {
-                    var code = a.Int(0);
-                    var message = a.Text(1);
-                    return () => OnFailedToLoad(code, message);
-                }
+                m_failures.Enqueue((a.Int(0), a.Text(1)));
+                return m_onFailedToLoad;
             case "OnClickedGameList":
-                {
-                    var zelmAdId = a.Text(0);
-                    return () => OnClickedGameList(zelmAdId);
-                }
+                m_gameClicks.Enqueue(a.Text(0));
+                return m_onClickedGameList;
             default:
                 return method switch
                 {

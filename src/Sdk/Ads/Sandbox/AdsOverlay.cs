@@ -134,7 +134,7 @@ public sealed class AdsOverlay : Component
         if (!ReferenceEquals(ad.Label, m_bannerLabel))
         {
             m_bannerLabel = ad.Label;
-            m_bannerText = AdsOverlayTexts.Short(ad.Label);
+            m_bannerText = ad.ShortLabel ?? AdsOverlayTexts.Short(ad.Label);
         }
         // One click handler for every banner: it clicks the one on show.
         m_onBannerClick ??= () =>

@@ -15,7 +15,8 @@ public sealed class AdsSandbox : ISandboxUser, IDisposable
     private static readonly ESandboxAd[] Kinds = [ESandboxAd._BANNER, ESandboxAd._INTERSTITIAL, ESandboxAd._REWARD, ESandboxAd._GAME_TOP];
 
     private readonly List<AdsSandboxUnit> ml_units = new();
-    private readonly Dictionary<ESandboxAd, AdsSandboxUnit> md_onScreen = new();
+    // Sized for every kind at once, so putting an ad on screen makes nothing.
+    private readonly Dictionary<ESandboxAd, AdsSandboxUnit> md_onScreen = new(Kinds.Length);
     // A tick may take a unit off the screen; the units ticked are copied here first, one list kept for every tick.
     private readonly List<AdsSandboxUnit> ml_ticking = new();
     private readonly Random m_random;
@@ -88,7 +89,8 @@ public sealed class AdsSandbox : ISandboxUser, IDisposable
 
     internal double Draw() => m_random.NextDouble();
 
-    internal int NextId() => ++m_nextId;
+    // Banner units make their ads' records when the game makes them, on its own thread.
+    internal int NextId() => Interlocked.Increment(ref m_nextId);
 
     internal void SetPausedByApp(bool isPaused) => SetActive(() => m_isPausedByApp = isPaused);
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using TidyHouse.Engine;
 using Zelm.Ads;
+using Zelm.Ads.Sandbox;
 
 namespace Zelm.Native.Sandbox;
 
@@ -25,7 +26,8 @@ internal sealed class AdsSandboxUnit : INativeObject
     private readonly ConcurrentQueue<(string Text, int Number)> m_loads = new();
     private readonly ConcurrentQueue<int> m_shows = new();
     private readonly ConcurrentQueue<EGravity> m_gravities = new();
-    private readonly List<LoadOutcome> ml_outcomes = new();
+    // Room for a few loads in flight, made with the unit so a load makes nothing.
+    private readonly List<LoadOutcome> ml_outcomes = new(4);
     private readonly Action m_runLoad;
     private readonly Action m_runShow;
     private readonly Action m_runSetGravity;
@@ -37,6 +39,10 @@ internal sealed class AdsSandboxUnit : INativeObject
     private readonly string m_houseLabel;
     private readonly string?[] mm_labels = new string?[(int)EAdUnitPrice._HIGH + 1];
     private long m_outcomeOrder;
+    // The strip's ad last shown at each price level (a house ad's is the highest); a banner's are made with the unit.
+    private readonly SandboxAd?[] ma_shown = new SandboxAd?[(int)EAdUnitPrice._HIGH + 1];
+    private readonly NativeBox m_numberBox = new();
+    private readonly NativeBox m_codeBox = new();
 
     private readonly record struct LoadOutcome(double At, long Order, int Token, int Number, bool IsMissingId, bool IsFilled);
 
@@ -59,6 +65,20 @@ internal sealed class AdsSandboxUnit : INativeObject
         m_crossDataPrefix = $"sandbox-{_network.ToString().TrimStart('_').ToLowerInvariant()}-";
         m_labelHead = $"TEST AD · {_network.ToString().TrimStart('_')} · {_kind.ToString().TrimStart('_').ToLowerInvariant()} · ";
         m_houseLabel = m_labelHead + "house ad";
+        // Every price level's label is made now, so showing an ad makes none.
+        if (_isPriced)
+        {
+            for (var level = 0; level < mm_labels.Length; level++)
+                mm_labels[level] = LevelLabel(level);
+        }
+        if (_kind == ESandboxAd._BANNER)
+        {
+            for (var level = _isPriced ? 0 : (int)EAdUnitPrice._HIGH; level < ma_shown.Length; level++)
+            {
+                var label = _isPriced ? mm_labels[level]! : m_houseLabel;
+                ma_shown[level] = new SandboxAd(_host.NextId(), _kind, _network, level, me_gravity, label) { ShortLabel = AdsOverlayTexts.Short(label) };
+            }
+        }
     }
 
     public ESandboxAd Kind { get; }
@@ -68,7 +88,10 @@ internal sealed class AdsSandboxUnit : INativeObject
 
     private bool _isPriced => me_network is >= EAdNetworkType.E._ADMOB and < EAdNetworkType.E._GAME_OFFERS;
 
-    public void Call(string _method, params object?[] _args)
+    public void Call(string _method, params object?[] _args) => Call(_method, new ReadOnlySpan<object?>(_args));
+
+    // The arguments are read before returning, so the caller's span is all it takes.
+    public void Call(string _method, params ReadOnlySpan<object?> _args)
     {
         var a = new NativeArgs(_method, _args);
         try
@@ -224,15 +247,15 @@ internal sealed class AdsSandboxUnit : INativeObject
         if (outcome.Token != m_loadToken)
             return;
         if (!_isPriced)
-            Answer("OnCrossData", outcome.Number, m_crossDataPrefix + outcome.Token.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Answer("OnCrossData", m_numberBox.Of(outcome.Number), string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{m_crossDataPrefix}{outcome.Token}"));
         if (outcome.IsMissingId)
         {
-            Answer("OnFailedToLoad", InvalidRequest, "sandbox: no unit id for this price level");
+            Answer("OnFailedToLoad", m_codeBox.Of(InvalidRequest), "sandbox: no unit id for this price level");
             return;
         }
         if (!outcome.IsFilled)
         {
-            Answer("OnFailedToLoad", NoFill, "sandbox: no fill");
+            Answer("OnFailedToLoad", m_codeBox.Of(NoFill), "sandbox: no fill");
             return;
         }
         m_isLoaded = true;
@@ -259,24 +282,34 @@ internal sealed class AdsSandboxUnit : INativeObject
     {
         var label = Label();
         var panels = Kind == ESandboxAd._GAME_TOP ? m_host.AskPanels(mi_proxy) : null;
-        Ad = new SandboxAd(m_host.NextId(), Kind, me_network, m_level, me_gravity, label, Panel: m_panel, Panels: panels);
+        var slot = m_level is >= 0 and <= (int)EAdUnitPrice._HIGH ? m_level : -1;
+        var ad = (slot >= 0 ? Redisplay(ma_shown[slot], label, panels) : null)
+            ?? new SandboxAd(m_host.NextId(), Kind, me_network, m_level, me_gravity, label, Panel: m_panel, Panels: panels);
+        if (slot >= 0)
+            ma_shown[slot] = ad;
+        Ad = ad;
         m_host.PutOnScreen(this);
         Answer("OnShowing");
     }
 
-    /// <summary>The test ad's label, made once per price level.</summary>
+    /// <summary>
+    /// A strip's ad shown again as it was last time is the same record, Id and all, since a strip comes back every ad
+    /// cycle: nothing closes a strip by its Id, and a click on it still reaches this unit. A full-screen ad is new every time.
+    /// </summary>
+    private SandboxAd? Redisplay(SandboxAd? last, string label, IReadOnlyList<string>? panels) =>
+        last is not null && Kind is ESandboxAd._BANNER or ESandboxAd._GAME_TOP && last.PriceLevel == m_level && last.Gravity == me_gravity
+            && ReferenceEquals(last.Label, label) && ReferenceEquals(last.Panel, m_panel) && ReferenceEquals(last.Panels, panels)
+            ? last
+            : null;
+
     private string Label()
     {
         if (!_isPriced)
             return m_houseLabel;
-        var slot = m_level is >= 0 and <= (int)EAdUnitPrice._HIGH ? m_level : -1;
-        if (slot >= 0 && mm_labels[slot] is { } made)
-            return made;
-        var label = m_labelHead + ((EAdUnitPrice)m_level).ToString().TrimStart('_').ToLowerInvariant();
-        if (slot >= 0)
-            mm_labels[slot] = label;
-        return label;
+        return m_level is >= 0 and <= (int)EAdUnitPrice._HIGH && mm_labels[m_level] is { } made ? made : LevelLabel(m_level);
     }
+
+    private string LevelLabel(int level) => m_labelHead + ((EAdUnitPrice)level).ToString().TrimStart('_').ToLowerInvariant();
 
     private void Hide()
     {
@@ -298,5 +331,5 @@ internal sealed class AdsSandboxUnit : INativeObject
         m_host.TakeOffScreen(this);
     }
 
-    private void Answer(string method, params object?[] args) => mi_proxy.Invoke(method, args);
+    private void Answer(string method, params ReadOnlySpan<object?> args) => mi_proxy.Invoke(method, args);
 }

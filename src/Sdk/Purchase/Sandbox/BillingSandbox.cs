@@ -50,17 +50,18 @@ public sealed class BillingSandbox : INativeObject, IDisposable
 
     public void Call(string _method, params object?[] _args)
     {
-        var call = new NativeArgs(_method, _args);
+        // The arguments are read when the work runs, on the plug-in's thread.
+        NativeArgs Args() => new(_method, _args);
         Action work = _method switch
         {
             "Init" => () => Answer("OnInit", true, false),
             "OnApplicationPause" => () => { },
-            "CreateProduct" => () => Register(call.Texts(0), call.Texts(1), call.Texts(2)),
-            "ProductConsumeClear" => () => m_ledger.Remove(call.Text(0)),
+            "CreateProduct" => () => Register(Args().Texts(0), Args().Texts(1), Args().Texts(2)),
+            "ProductConsumeClear" => () => m_ledger.Remove(Args().Text(0)),
             "GetProductInfo" => DescribeProducts,
-            "BuyConsumable" => () => Buy(EProductType._CONSUMABLE, call.Text(0)),
-            "BuyNonConsumable" => () => Buy(EProductType._NON_CONSUMABLE, call.Text(0)),
-            "BuySubscription" => () => Buy(EProductType._SUBSCRIPTION, call.Text(0)),
+            "BuyConsumable" => () => Buy(EProductType._CONSUMABLE, Args().Text(0)),
+            "BuyNonConsumable" => () => Buy(EProductType._NON_CONSUMABLE, Args().Text(0)),
+            "BuySubscription" => () => Buy(EProductType._SUBSCRIPTION, Args().Text(0)),
             "Restore" => Restore,
             _ => () => Log.Error($"Billing sandbox: no method \"{_method}\"."),
         };
