@@ -11,7 +11,9 @@ namespace TidyHouse.Bench;
 /// </summary>
 public sealed class RawFrame
 {
-    private readonly record struct Quad(Texture2D Texture, Rectangle Source, Rectangle Dest, Vector2 Origin, float Rotation, Raylib_cs.Color Tint);
+    /// <summary>A textured quad, or with <see cref="Flat"/> a rectangle of one colour (a plain-colour picture has no texture).</summary>
+    private readonly record struct Quad(Texture2D Texture, Rectangle Source, Rectangle Dest, Vector2 Origin, float Rotation, Raylib_cs.Color Tint,
+        bool Flat = false);
 
     private readonly List<Quad> _quads = new();
 
@@ -37,11 +39,19 @@ public sealed class RawFrame
 
     private void AddSprite(SpriteRenderer s, TidyHouse.Engine.Camera camera, RasterCache cache)
     {
-        if (s.Sprite is not { } sprite || !cache.TryGet(sprite, out var texture))
+        if (s.Sprite is not { } sprite || s.Color.A <= 0f)
             return;
         var scale = s.Node.LossyScale;
         var size = s.DrawSize * new Vector2(scale.X, scale.Y);
-        Add(texture, ScreenMath.Quad(camera, s.Node.Position, s.Node.Rotation, size, sprite.Pivot, s.FlipX, s.FlipY), s.Color);
+        var q = ScreenMath.Quad(camera, s.Node.Position, s.Node.Rotation, size, sprite.Pivot, s.FlipX, s.FlipY);
+        if (cache.TryGetFlat(sprite, out var flat))
+        {
+            var t = Premultiplied(s.Color);
+            var colour = new Raylib_cs.Color(Mul(flat.R, t.R), Mul(flat.G, t.G), Mul(flat.B, t.B), Mul(flat.A, t.A));
+            _quads.Add(new Quad(default, default, new Rectangle(q.Position.X, q.Position.Y, q.Size.X, q.Size.Y), q.Origin, q.Rotation, colour, Flat: true));
+        }
+        else if (cache.TryGet(sprite, out var texture))
+            Add(texture, q, s.Color);
     }
 
     private void AddParticles(ParticleEmitter emitter, TidyHouse.Engine.Camera camera, RasterCache cache)
@@ -69,12 +79,17 @@ public sealed class RawFrame
         static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
     }
 
+    private static byte Mul(byte a, byte b) => (byte)((a * b + 127) / 255);
+
     /// <summary>Draws the captured quads into the current Raylib frame.</summary>
     public void Draw()
     {
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var q in _quads)
-            Raylib.DrawTexturePro(q.Texture, q.Source, q.Dest, q.Origin, q.Rotation, q.Tint);
+            if (q.Flat)
+                Raylib.DrawRectanglePro(q.Dest, q.Origin, q.Rotation, q.Tint);
+            else
+                Raylib.DrawTexturePro(q.Texture, q.Source, q.Dest, q.Origin, q.Rotation, q.Tint);
         Raylib.EndBlendMode();
     }
 }
