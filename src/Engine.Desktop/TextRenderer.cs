@@ -112,8 +112,6 @@ public sealed class TextRenderer : IDisposable, ITextMeasure
                 StartBuild();
             Adopt(wait: true);
         }
-        if (_building is { IsCompleted: true })
-            Adopt(wait: false);
     }
 
     /// <summary>Swaps a finished build's atlases in for the old ones; starts another if more glyphs were asked for since.</summary>
@@ -125,28 +123,26 @@ public sealed class TextRenderer : IDisposable, ITextMeasure
         var glyphs = _buildingGlyphs!;
         _building = null;
         _buildingGlyphs = null;
-        var first = _regular is null;
-        var newRegular = Own(regular);
-        if (newRegular is not null || first)
+        var newRegular = Upload(regular);
+        var newBold = Upload(boldAtlas);
+        if (newRegular is null && _regular is not null)
         {
-            foreach (var f in _owned)
-                if (!Same(f, newRegular))
-                    Raylib.UnloadFont(f);
-            _owned.RemoveAll(f => !Same(f, newRegular));
-            var newBold = Own(boldAtlas);
-            _regular = newRegular ?? Fallback();
-            _bold = newBold ?? _regular;
+            if (newBold is { } unused)
+                Raylib.UnloadFont(unused);
+            if (FontFiles.Value.Regular is not null)
+                Log.Warn("The font atlases could not be made again with more glyphs; the old ones stay.");
         }
         else
         {
-            // Its bold atlas, if made, is let go with it.
-            if (Own(boldAtlas) is { } unused)
-            {
-                Raylib.UnloadFont(unused);
-                _owned.Remove(unused);
-            }
-            if (FontFiles.Value.Regular is not null)
-                Log.Warn("The font atlases could not be made again with more glyphs; the old ones stay.");
+            foreach (var f in _owned)
+                Raylib.UnloadFont(f);
+            _owned.Clear();
+            if (newRegular is { } r)
+                _owned.Add(r);
+            if (newBold is { } b)
+                _owned.Add(b);
+            _regular = newRegular ?? Fallback();
+            _bold = newBold ?? _regular;
         }
         // Whatever the outcome, these glyphs are not asked for again, so a font without them is not rebuilt forever.
         _inAtlas = glyphs;
@@ -154,8 +150,6 @@ public sealed class TextRenderer : IDisposable, ITextMeasure
         if (!_wanted.IsSubsetOf(_inAtlas))
             StartBuild();
     }
-
-    private static bool Same(Font a, Font? b) => b is { } f && f.Texture.Id == a.Texture.Id;
 
     public void Draw(TextBlock block, Camera camera)
     {
@@ -240,7 +234,7 @@ public sealed class TextRenderer : IDisposable, ITextMeasure
         return Raylib.GetFontDefault();
     }
 
-    private Font? Own(FontAtlas? atlas)
+    private static Font? Upload(FontAtlas? atlas)
     {
         if (atlas is null)
             return null;
@@ -250,7 +244,6 @@ public sealed class TextRenderer : IDisposable, ITextMeasure
             Log.Warn("A font atlas could not be given to the GPU.");
             return null;
         }
-        _owned.Add(font);
         return font;
     }
 
