@@ -114,6 +114,12 @@ public abstract class Component
         return Node.World.Routines.Restart(this, ended, body);
     }
 
+    /// <summary>
+    /// An ended routine of this component under <paramref name="name"/>, never run, for <see cref="RestartRoutine"/>
+    /// to run later: made ahead, so even the first start of a routine started again and again makes no garbage.
+    /// </summary>
+    public Routine IdleRoutine(string name) => Routine.Finished(name, this);
+
     public void StopRoutine(string name) => Node?.World?.Routines.StopByName(this, name);
 
     public void StopRoutine(Routine? routine) => routine?.Stop();

@@ -39,17 +39,26 @@ public sealed class AdsLiveTests(AdsLiveServer fixture) : IClassFixture<AdsLiveS
         using var rig = new AdsLiveRig(fixture.Server);
         Assert.True(rig.PumpUntil(() => rig.Overlay._isBannerShowing));
         C_GameMananger.mc_this!.c_startMananger!.ClickButton(E_Button.playButton);
-        // The first cycles make what stays: each unit's first display, the reports' requests.
-        rig.StepSeconds(60);
+        // The first cycles make what stays: each unit's first display, the reports' requests. The frames counted
+        // hold the second cross-promotion advert's first load and the first session report.
+        rig.StepSeconds(15);
         var shown = rig.At("/ETShow").Count;
+        var adverts = CrossPromotionAdverts(rig);
+        var sessions = rig.At("/session").Count;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        rig.StepSeconds(40);
+        rig.StepSeconds(85);
         var made = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(rig.At("/ETShow").Count > shown, "no banner was shown in the frames counted");
+        Assert.True(CrossPromotionAdverts(rig) > adverts, "no new cross-promotion advert was shown in the frames counted");
+        Assert.True(rig.At("/session").Count > sessions, "no session report was sent in the frames counted");
         Assert.Equal(0, made);
     }
+
+    private static int CrossPromotionAdverts(AdsLiveRig rig) =>
+        rig.At("/ETShow").Select(show => show.Field("ZelmAdId")).Where(id => id?.StartsWith("sandbox-cross_promotion-", StringComparison.Ordinal) == true)
+            .Distinct().Count();
 
     [Fact]
     public void Interstitials_come_between_levels_no_more_often_than_the_period()

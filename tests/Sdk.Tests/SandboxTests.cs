@@ -58,15 +58,22 @@ public sealed class SandboxTests
     }
 
     [Fact]
-    public void The_publishers_own_units_report_their_rule_and_advert_before_loading()
+    public void The_publishers_own_units_report_their_rule_and_advert_before_loading_the_same_advert_by_the_same_id()
     {
         using var rig = new SandboxRig();
         var (unit, wrapper) = rig.Unit(EAdUnitType.E._INTERSTITIAL, EAdNetworkType.E._ZELM_ADVERTISING);
 
-        unit.Load("", 17);
-        rig.Advance(1);
+        foreach (var (advert, rule) in new[] { ("{\"T\":\"Bubble Bath\"}", 17), ("{\"T\":\"Tidy Garden\"}", 18), ("{\"T\":\"Bubble Bath\"}", 19) })
+        {
+            unit.Load(advert, rule);
+            rig.Advance(1);
+        }
 
-        Assert.Equal(["OnCrossData:17,sandbox-zelm_advertising-1", "OnLoaded"], wrapper.Heard);
+        Assert.Equal([
+            "OnCrossData:17,sandbox-zelm_advertising-1", "OnLoaded",
+            "OnCrossData:18,sandbox-zelm_advertising-2", "OnLoaded",
+            "OnCrossData:19,sandbox-zelm_advertising-1", "OnLoaded",
+        ], wrapper.Heard);
     }
 
     [Fact]

@@ -59,8 +59,11 @@ public abstract class NetBase
     {
         m_component = component;
         _AUTH_TOKEN = query ?? "";
-        // Made now, so not even the first report makes garbage in a frame.
+        // Made now, so not even the first report makes garbage in a frame: its request, and the routine objects
+        // the session line and the queue are carried in.
         m_sessionRequest ??= NewSessionRequest();
+        m_sessionLane.Routine ??= component.IdleRoutine(SendRoutine);
+        m_queueLane.Routine ??= component.IdleRoutine(SendRoutine);
     }
 
     public void Send(NetInfo info)

@@ -10,6 +10,8 @@ internal sealed class AdsSandboxUnit : INativeObject
 {
     private const int NoFill = EAdUnitLoadFailed._ERROR_CODE_NO_FILL;
     private const int InvalidRequest = EAdUnitLoadFailed._ERROR_CODE_INVALID_REQUEST;
+    // A cross-promotion rule brings a few adverts; the ids of this many are made with the unit.
+    private const int AdvertIdsAhead = 4;
 
     private readonly AdsSandbox m_host;
     private readonly INativeProxy mi_proxy;
@@ -35,6 +37,11 @@ internal sealed class AdsSandboxUnit : INativeObject
     private readonly Action m_runDestroy;
     private readonly Action m_answerLoad;
     private readonly string m_crossDataPrefix;
+    // The advert id of each cross-promotion block this unit was given, by the block's text: a block loaded again is
+    // the same advert, so it gets the same id. The first few ids and their room are made with the unit, so not even
+    // an advert's first load makes garbage.
+    private readonly Dictionary<string, string> m_advertIds;
+    private readonly string[] ma_advertIdsAhead;
     private readonly string m_labelHead;
     private readonly string m_houseLabel;
     private readonly string?[] mm_labels = new string?[(int)EAdUnitPrice._HIGH + 1];
@@ -44,7 +51,7 @@ internal sealed class AdsSandboxUnit : INativeObject
     private readonly NativeBox m_numberBox = new();
     private readonly NativeBox m_codeBox = new();
 
-    private readonly record struct LoadOutcome(double At, long Order, int Token, int Number, bool IsMissingId, bool IsFilled);
+    private readonly record struct LoadOutcome(double At, long Order, int Token, int Number, string AdvertId, bool IsMissingId, bool IsFilled);
 
     public AdsSandboxUnit(AdsSandbox _host, ESandboxAd _kind, EAdNetworkType.E _network, object?[] _args)
     {
@@ -63,6 +70,10 @@ internal sealed class AdsSandboxUnit : INativeObject
         m_runDestroy = Destroy;
         m_answerLoad = AnswerLoad;
         m_crossDataPrefix = $"sandbox-{_network.ToString().TrimStart('_').ToLowerInvariant()}-";
+        m_advertIds = new Dictionary<string, string>(_isPriced ? 0 : AdvertIdsAhead, StringComparer.Ordinal);
+        ma_advertIdsAhead = new string[_isPriced ? 0 : AdvertIdsAhead];
+        for (var i = 0; i < ma_advertIdsAhead.Length; i++)
+            ma_advertIdsAhead[i] = NumberedAdvertId(i + 1);
         m_labelHead = $"TEST AD · {_network.ToString().TrimStart('_')} · {_kind.ToString().TrimStart('_').ToLowerInvariant()} · ";
         m_houseLabel = m_labelHead + "house ad";
         // Every price level's label is made now, so showing an ad makes none.
@@ -227,7 +238,8 @@ internal sealed class AdsSandboxUnit : INativeObject
         var isMissingId = _isPriced && text.Length == 0;
         var isFilled = m_host.Draw() < m_host.Options.GetFill(me_network, m_level);
         var delay = Math.Max(0, m_host.Options.LoadDelaySeconds);
-        ml_outcomes.Add(new LoadOutcome(m_host.Loop._now + delay, m_outcomeOrder++, token, number, isMissingId, isFilled));
+        var advertId = _isPriced ? "" : AdvertId(text);
+        ml_outcomes.Add(new LoadOutcome(m_host.Loop._now + delay, m_outcomeOrder++, token, number, advertId, isMissingId, isFilled));
         m_host.Loop.After(delay, m_answerLoad);
     }
 
@@ -247,7 +259,7 @@ internal sealed class AdsSandboxUnit : INativeObject
         if (outcome.Token != m_loadToken)
             return;
         if (!_isPriced)
-            Answer("OnCrossData", m_numberBox.Of(outcome.Number), string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{m_crossDataPrefix}{outcome.Token}"));
+            Answer("OnCrossData", m_numberBox.Of(outcome.Number), outcome.AdvertId);
         if (outcome.IsMissingId)
         {
             Answer("OnFailedToLoad", m_codeBox.Of(InvalidRequest), "sandbox: no unit id for this price level");
@@ -261,6 +273,20 @@ internal sealed class AdsSandboxUnit : INativeObject
         m_isLoaded = true;
         Answer("OnLoaded");
     }
+
+    /// <summary>"sandbox-&lt;network&gt;-&lt;n&gt;", n counting the distinct adverts (block texts) this unit has been given.</summary>
+    private string AdvertId(string text)
+    {
+        if (!m_advertIds.TryGetValue(text, out var id))
+        {
+            var seen = m_advertIds.Count;
+            id = seen < ma_advertIdsAhead.Length ? ma_advertIdsAhead[seen] : NumberedAdvertId(seen + 1);
+            m_advertIds.Add(text, id);
+        }
+        return id;
+    }
+
+    private string NumberedAdvertId(int number) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{m_crossDataPrefix}{number}");
 
     private void Show(int number)
     {
