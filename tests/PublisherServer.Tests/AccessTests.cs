@@ -37,6 +37,8 @@ public sealed class AccessTests : ServerTest
     [Theory]
     [InlineData("id={account}&token=wrong", "wrong token")]
     [InlineData("id={account}&token={token}0", "token one character longer")]
+    [InlineData("id={account}&token={short}", "token one character shorter")]
+    [InlineData("id={account}x&token={token}", "account one character longer")]
     [InlineData("id={account}&token=", "empty token")]
     [InlineData("id={account}", "no token")]
     [InlineData("id=someone-else&token={token}", "other account")]
@@ -46,7 +48,8 @@ public sealed class AccessTests : ServerTest
     public async Task A_request_without_the_account_and_token_is_refused_with_401(string query, string because)
     {
         var url = $"{Server.BaseUrl}/api/ETShow?" + query
-            .Replace("{account}", Server.Options.Account).Replace("{token}", Server.Options.Token);
+            .Replace("{account}", Server.Options.Account).Replace("{token}", Server.Options.Token)
+            .Replace("{short}", Server.Options.Token[..^1]);
 
         using var response = await Http.PostAsync(url, Form(("Bundle", "b")));
 
