@@ -42,6 +42,10 @@ public sealed class Renderer : IDisposable
     /// <summary>A sprite fading in below this alpha does not hold up a frame: it is drawn once its picture is made.</summary>
     private const float FaintAlpha = 0.1f;
 
+    // How far around the screen, in screen sizes, a picture counts as coming into view: half a screen is a few dozen
+    // frames of a pan or a slide, time enough to make its bigger raster.
+    private const float NearMargin = 0.5f;
+
     /// <summary>Rasterises every sprite the world knows now (inactive screens and loaded resources too), in parallel.</summary>
     public void Prepare(World world)
     {
@@ -79,7 +83,7 @@ public sealed class Renderer : IDisposable
     /// how many times its own size each is drawn: a renderer that will show is measured, the rest (hidden parts,
     /// animation frames) keep their own size until they show.
     /// </summary>
-    private static void AddSprites(Component c, List<Sprite> into, List<Vector2>? scales = null, bool shown = false)
+    private static void AddSprites(Component c, List<Sprite> into, List<Vector2>? scales = null, bool shown = false, Camera? camera = null)
     {
         void Add(Sprite? s, Vector2 scale)
         {
@@ -92,7 +96,7 @@ public sealed class Renderer : IDisposable
         switch (c)
         {
             case SpriteRenderer r:
-                Add(r.Sprite, shown && r is { Enabled: true, Color.A: > 0f } ? DrawnScale(r) : Vector2.One);
+                Add(r.Sprite, shown && r is { Enabled: true, Color.A: > 0f } && Near(r, camera) ? DrawnScale(r) : Vector2.One);
                 break;
             case ParticleEmitter p:
                 Add(p.Sprite, Vector2.One);
@@ -103,6 +107,20 @@ public sealed class Renderer : IDisposable
                         Add(frame, Vector2.One);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Whether a renderer's picture lies near the screen as its node stands now (always, without a camera): one far
+    /// from it is made at its own size, and made big once it comes near.
+    /// </summary>
+    private static bool Near(SpriteRenderer r, Camera? camera)
+    {
+        if (camera is null || r.Sprite is not { } sprite)
+            return true;
+        var node = r.Node;
+        var scale = node.LossyScale;
+        var quad = ScreenMath.Quad(camera, node.Position, node.Rotation, r.DrawSize * new Vector2(scale.X, scale.Y), sprite.Pivot, r.FlipX, r.FlipY);
+        return ScreenMath.NearScreen(quad, camera.ScreenWidth, camera.ScreenHeight, NearMargin);
     }
 
     /// <summary>How many times its sprite's own size a renderer draws it, per axis, as the node is scaled now.</summary>
@@ -202,7 +220,7 @@ public sealed class Renderer : IDisposable
         if (_comingScreens.Count > 0)
         {
             foreach (var screen in _comingScreens)
-                AddComing(screen, shown: true);
+                AddComing(screen, shown: true, world.Camera);
             Cache.BeginBackground(_ahead, pixelsPerUnit, _aheadScales);
             _comingScreens.Clear();
             _ahead.Clear();
@@ -213,16 +231,16 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>A coming screen's sprites; <paramref name="shown"/> while every node down to here is switched on.</summary>
-    private void AddComing(Node node, bool shown)
+    private void AddComing(Node node, bool shown, Camera camera)
     {
         foreach (var c in node.Components)
         {
-            AddSprites(c, _ahead, _aheadScales, shown);
+            AddSprites(c, _ahead, _aheadScales, shown, camera);
             if (c is TextBlock t)
                 _text.Want(t.Text);
         }
         foreach (var child in node.Children)
-            AddComing(child, shown && child.ActiveSelf);
+            AddComing(child, shown && child.ActiveSelf, camera);
     }
 
     private void Gather(World world)
@@ -340,8 +358,9 @@ public sealed class Renderer : IDisposable
             Raylib.DrawRectanglePro(dest, quad.Origin, quad.Rotation, RaylibColor.Times(flatColour, tint));
             return;
         }
-        // Off screen a picture keeps its raster: a close-up would otherwise make every room of the house big.
-        if (ScreenMath.OnScreen(quad, camera.ScreenWidth, camera.ScreenHeight))
+        // Away from the screen a picture keeps its raster: a close-up would otherwise make every room of the house
+        // big. Near it, one coming into view is made big ahead of it.
+        if (ScreenMath.NearScreen(quad, camera.ScreenWidth, camera.ScreenHeight, NearMargin))
             Cache.NoteDrawnSize(sprite, quad.Size.X, quad.Size.Y);
         DrawQuad(texture, quad, tint);
     }

@@ -37,7 +37,13 @@ public static class ScreenMath
     }
 
     /// <summary>Whether any part of the quad, however turned, lies on a screen of this size.</summary>
-    public static bool OnScreen(SpriteQuad quad, int screenWidth, int screenHeight)
+    public static bool OnScreen(SpriteQuad quad, int screenWidth, int screenHeight) => NearScreen(quad, screenWidth, screenHeight, 0f);
+
+    /// <summary>
+    /// Whether any part of the quad, however turned, lies within <paramref name="margin"/> times the screen's size
+    /// around it (0: on the screen itself).
+    /// </summary>
+    public static bool NearScreen(SpriteQuad quad, int screenWidth, int screenHeight, float margin)
     {
         // The quad's corners about the pivot, turned as the draw turns them.
         var (sin, cos) = MathF.SinCos(quad.Rotation * (MathF.PI / 180f));
@@ -59,7 +65,9 @@ public static class ScreenMath
             maxY = MathF.Max(maxY, sy);
         }
         var p = quad.Position;
-        return p.X + maxX > 0 && p.X + minX < screenWidth && p.Y + maxY > 0 && p.Y + minY < screenHeight;
+        var mx = margin * screenWidth;
+        var my = margin * screenHeight;
+        return p.X + maxX > -mx && p.X + minX < screenWidth + mx && p.Y + maxY > -my && p.Y + minY < screenHeight + my;
     }
 
     /// <summary>Pixels a length of world units covers on screen.</summary>

@@ -66,6 +66,19 @@ public class ScreenMathTests
     }
 
     [Theory]
+    [InlineData(-400f, 360f, 0.5f, true)]
+    [InlineData(-800f, 360f, 0.5f, false)]
+    [InlineData(640f, 1120f, 0.5f, true)]
+    [InlineData(640f, 1200f, 0.5f, false)]
+    [InlineData(640f, 771f, 0f, false)]
+    public void A_quad_is_near_the_screen_within_the_margin_s_share_of_its_size(float x, float y, float margin, bool near)
+    {
+        var quad = new SpriteQuad(new Vector2(x, y), new Vector2(100f, 100f), new Vector2(50f, 50f), 0f, false, false);
+
+        Assert.Equal(near, ScreenMath.NearScreen(quad, 1280, 720, margin));
+    }
+
+    [Theory]
     [InlineData(0f, 1f, 1f, false, 0.5f, 0.5f)]
     [InlineData(90f, 1f, 1f, false, 0.5f, 0.5f)]
     [InlineData(30f, 2f, 0.5f, false, 0.2f, 0.9f)]

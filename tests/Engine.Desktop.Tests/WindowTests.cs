@@ -183,7 +183,12 @@ public class WindowTests
             picture.AddComponent(new SpriteRenderer { Sprite = big });
             var doubled = Dotted("doubled", "#5cc46b", 1f);
             var hidden = Dotted("hidden", "#5cc46b", 1f);
+            // Below the screen: just under its edge (coming into view), and two screens away.
+            var near = Dotted("near", "#5cc46b", 1f);
+            var far = Dotted("far", "#5cc46b", 1f);
             AddDoubled(screen, doubled);
+            AddDoubled(screen, near, y: -2.3f);
+            AddDoubled(screen, far, y: -5f);
             var off = screen.AddChild("off");
             off.SetActive(false);
             AddDoubled(off, hidden);
@@ -207,6 +212,9 @@ public class WindowTests
             Assert.Equal(540, Width(renderer.Cache, big));
             // What shows is made at the size it is drawn; what is switched off keeps the picture's own size.
             Assert.Equal(2 * Width(renderer.Cache, hidden), Width(renderer.Cache, doubled));
+            // Far from the screen a picture keeps its own size until it comes near; near it, it is made big ahead.
+            Assert.Equal(Width(renderer.Cache, doubled), Width(renderer.Cache, near));
+            Assert.Equal(Width(renderer.Cache, hidden), Width(renderer.Cache, far));
 
             screen.SetActive(true);
             Raylib_cs.Raylib.BeginDrawing();
@@ -347,10 +355,10 @@ public class WindowTests
     }
 
     /// <summary>A picture drawn at twice its size, out of the way of the pixels checked.</summary>
-    private static void AddDoubled(Node parent, Sprite sprite)
+    private static void AddDoubled(Node parent, Sprite sprite, float y = 0.7f)
     {
         var node = parent.AddChild(sprite.Name);
-        node.LocalPosition = new Vector3(-1.4f, 0.7f, -1f);
+        node.LocalPosition = new Vector3(-1.4f, y, -1f);
         node.LocalScale = new Vector3(2f, 2f, 1f);
         node.AddComponent(new SpriteRenderer { Sprite = sprite });
     }
