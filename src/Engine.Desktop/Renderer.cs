@@ -117,10 +117,15 @@ public sealed class Renderer : IDisposable
     {
         if (camera is null || r.Sprite is not { } sprite)
             return true;
+        return ScreenMath.NearScreen(QuadOf(r, sprite, camera), camera.ScreenWidth, camera.ScreenHeight, NearMargin);
+    }
+
+    /// <summary>Where a renderer draws its sprite on screen, as its node stands now.</summary>
+    private static SpriteQuad QuadOf(SpriteRenderer r, Sprite sprite, Camera camera)
+    {
         var node = r.Node;
         var scale = node.LossyScale;
-        var quad = ScreenMath.Quad(camera, node.Position, node.Rotation, r.DrawSize * new Vector2(scale.X, scale.Y), sprite.Pivot, r.FlipX, r.FlipY);
-        return ScreenMath.NearScreen(quad, camera.ScreenWidth, camera.ScreenHeight, NearMargin);
+        return ScreenMath.Quad(camera, node.Position, node.Rotation, r.DrawSize * new Vector2(scale.X, scale.Y), sprite.Pivot, r.FlipX, r.FlipY);
     }
 
     /// <summary>How many times its sprite's own size a renderer draws it, per axis, as the node is scaled now.</summary>
@@ -200,11 +205,9 @@ public sealed class Renderer : IDisposable
 
     private static bool FillsScreen(SpriteRenderer s, Camera camera)
     {
-        var node = s.Node;
-        if (node.Rotation != 0f)
+        if (s.Node.Rotation != 0f)
             return false;
-        var scale = node.LossyScale;
-        var quad = ScreenMath.Quad(camera, node.Position, 0f, s.DrawSize * new Vector2(scale.X, scale.Y), s.Sprite!.Pivot, s.FlipX, s.FlipY);
+        var quad = QuadOf(s, s.Sprite!, camera);
         var left = quad.Position.X - quad.Origin.X;
         var top = quad.Position.Y - quad.Origin.Y;
         return left <= 0f && top <= 0f && left + quad.Size.X >= camera.ScreenWidth && top + quad.Size.Y >= camera.ScreenHeight;
@@ -344,12 +347,9 @@ public sealed class Renderer : IDisposable
         var flat = Cache.TryGetFlat(sprite, out var flatColour);
         if (!flat && !Cache.TryGet(sprite, out texture))
             return;
-        var node = s.Node;
-        var scale = node.LossyScale;
-        var size = s.DrawSize * new Vector2(scale.X, scale.Y);
-        if (size.X == 0 || size.Y == 0)
+        var quad = QuadOf(s, sprite, camera);
+        if (quad.Size.X == 0 || quad.Size.Y == 0)
             return;
-        var quad = ScreenMath.Quad(camera, node.Position, node.Rotation, size, sprite.Pivot, s.FlipX, s.FlipY);
         Blend(true);
         var tint = RaylibColor.Premultiplied(s.Color);
         if (flat)
