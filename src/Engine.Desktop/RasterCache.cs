@@ -36,14 +36,23 @@ public sealed class RasterCache : IDisposable
     private const double ResizeSettleSeconds = 0.3;
     private const double SweepEverySeconds = 1;
 
+    // A big texture given up is kept a while for a raster of the very same size (every screen's backdrop has one):
+    // making a texture costs software GL as much as filling it, as it clears fresh memory, while reusing one costs
+    // only the rows that go up, in bands over frames.
+    private const long SpareMinBytes = 1L << 20;
+    private const long SparesMaxBytes = 16L << 20;
+    public const double DefaultSpareSeconds = 10;
+
     private readonly List<SpriteTexture> _entries = new();
     private readonly List<SpriteTexture> _inFlight = new();
     private readonly List<RasterBatch> _open = new();
     private readonly List<RasterBatch> _background = new();
     private readonly List<TextureUpload> _uploads = new();
     private readonly HashSet<Sprite> _queued = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Texture2D Texture, long FreedAt)> _spares = new();
     private readonly double _releaseAfterSeconds;
     private readonly double _shrinkAfterSeconds;
+    private readonly double _spareSeconds;
     private float _requestedPpu;
     private long _requestedAt;
     private long _now = Stopwatch.GetTimestamp();
@@ -53,8 +62,11 @@ public sealed class RasterCache : IDisposable
 
     /// <param name="releaseAfterSeconds">How long a texture no frame wants is kept.</param>
     /// <param name="shrinkAfterSeconds">How long a texture made bigger than its sprite is kept so once nothing draws it big.</param>
-    public RasterCache(double releaseAfterSeconds = DefaultReleaseAfterSeconds, double shrinkAfterSeconds = DefaultShrinkAfterSeconds)
+    /// <param name="spareSeconds">How long a big texture given up is kept for a raster of its size.</param>
+    public RasterCache(double releaseAfterSeconds = DefaultReleaseAfterSeconds, double shrinkAfterSeconds = DefaultShrinkAfterSeconds,
+        double spareSeconds = DefaultSpareSeconds)
     {
+        _spareSeconds = spareSeconds;
         _releaseAfterSeconds = releaseAfterSeconds;
         _shrinkAfterSeconds = shrinkAfterSeconds;
     }
@@ -386,6 +398,7 @@ public sealed class RasterCache : IDisposable
             _sweptAt = now;
             ReleaseUnwanted(now);
             ShrinkUnneeded(now);
+            DropSpares(now, all: false);
         }
     }
 
@@ -604,6 +617,11 @@ public sealed class RasterCache : IDisposable
     {
         var start = Stopwatch.GetTimestamp();
         var (w, h) = (u.Pixels.Width, u.Pixels.Height);
+        if (!u.Made && TakeSpare(w, h) is { } spare)
+        {
+            u.Made = true;
+            u.Texture = spare;
+        }
         if (!u.Made)
         {
             u.Made = true;
@@ -679,9 +697,53 @@ public sealed class RasterCache : IDisposable
 
     private void Unload(Texture2D texture)
     {
+        var bytes = 4L * texture.Width * texture.Height;
+        if (bytes >= SpareMinBytes && SpareBytes() + bytes <= SparesMaxBytes)
+        {
+            _spares.Add((texture, _now));
+            return;
+        }
         Raylib.UnloadTexture(texture);
-        Bytes -= 4L * texture.Width * texture.Height;
+        Bytes -= bytes;
     }
+
+    private long SpareBytes()
+    {
+        var sum = 0L;
+        foreach (var (t, _) in _spares)
+            sum += 4L * t.Width * t.Height;
+        return sum;
+    }
+
+    /// <summary>A kept texture of exactly this size, taken out of the spares; null when there is none.</summary>
+    private Texture2D? TakeSpare(int width, int height)
+    {
+        for (var i = 0; i < _spares.Count; i++)
+            if (_spares[i].Texture.Width == width && _spares[i].Texture.Height == height)
+            {
+                var texture = _spares[i].Texture;
+                _spares.RemoveAt(i);
+                return texture;
+            }
+        return null;
+    }
+
+    /// <summary>Spares unused for a while are given back; all of them with <paramref name="all"/>.</summary>
+    private void DropSpares(long now, bool all)
+    {
+        for (var i = _spares.Count - 1; i >= 0; i--)
+        {
+            var (texture, freedAt) = _spares[i];
+            if (!all && Stopwatch.GetElapsedTime(freedAt, now).TotalSeconds < _spareSeconds)
+                continue;
+            _spares.RemoveAt(i);
+            Raylib.UnloadTexture(texture);
+            Bytes -= 4L * texture.Width * texture.Height;
+        }
+    }
+
+    /// <summary>How many big textures given up are kept for reuse now.</summary>
+    public int SpareCount => _spares.Count;
 
     private void Release(SpriteTexture e)
     {
@@ -724,5 +786,6 @@ public sealed class RasterCache : IDisposable
         foreach (var e in _entries)
             Release(e);
         _entries.Clear();
+        DropSpares(_now, all: true);
     }
 }

@@ -16,6 +16,7 @@ public sealed class Renderer : IDisposable
     private readonly List<Rect> _regions = new();
     private readonly List<Node> _comingScreens = new();
     private readonly List<Sprite> _ahead = new();
+    private readonly List<Sprite> _kept = new();
     private readonly List<Vector2> _aheadScales = new();
     private readonly TextRenderer _text = new();
 
@@ -165,6 +166,7 @@ public sealed class Renderer : IDisposable
         if (++_framesDrawn == ArtAheadAfterFrames && ArtAhead is { } ahead)
             Cache.BeginBackground(ahead(), camera.PixelsPerUnit);
         PrepareComingScreens(world, camera.PixelsPerUnit);
+        KeepArt(world, camera.PixelsPerUnit);
         DrawOrder.Sort(_items);
         _masksGathered = false;
         for (var i = CoveredUpTo(camera); i < _items.Count; i++)
@@ -233,6 +235,35 @@ public sealed class Renderer : IDisposable
         world.ReportArtPending(Cache.BackgroundBusy);
     }
 
+    /// <summary>Parts the world keeps made while hidden: kept, or made in the background once they are not.</summary>
+    private void KeepArt(World world, float pixelsPerUnit)
+    {
+        var kept = world.ArtKept;
+        for (var i = 0; i < kept.Count; i++)
+            if (!kept[i].IsDestroyed)
+                Keep(kept[i]);
+        if (_kept.Count == 0)
+            return;
+        Cache.BeginBackground(_kept, pixelsPerUnit);
+        _kept.Clear();
+    }
+
+    private void Keep(Node node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is SpriteRenderer { Sprite: { } sprite })
+            {
+                if (sprite.DeviceData is not null)
+                    Cache.Want(sprite);
+                else if (!Cache.InBackground(sprite))
+                    _kept.Add(sprite);
+            }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            Keep(children[i]);
+    }
+
     /// <summary>A coming screen's sprites; <paramref name="shown"/> while every node down to here is switched on.</summary>
     private void AddComing(Node node, bool shown, Camera camera)
     {
@@ -281,8 +312,13 @@ public sealed class Renderer : IDisposable
                     else
                         Cache.Want(sprite);
                     break;
-                case SpriteRenderer { Color.A: > 0f, Sprite: { } sprite }:
-                    Need(sprite, keepOnly: false);
+                case SpriteRenderer { Color.A: > 0f, Sprite: { } sprite } s:
+                    // A picture the background is still making (an animation's next frame) does not hold up the
+                    // frame when the one drawn before can stand in for it.
+                    if (sprite.DeviceData is null && StandIn(s) is { } shown && Cache.InBackground(sprite))
+                        Cache.Need(shown);
+                    else
+                        Need(sprite, keepOnly: false);
                     break;
                 case ParticleEmitter { Sprite: { } sprite }:
                     Need(sprite, keepOnly: false);
@@ -339,6 +375,10 @@ public sealed class Renderer : IDisposable
         }
     }
 
+    /// <summary>The sprite last drawn for a renderer, when it is another one and still has its picture.</summary>
+    private static Sprite? StandIn(SpriteRenderer s) =>
+        s.DrawnSprite is { DeviceData: not null } shown && !ReferenceEquals(shown, s.Sprite) ? shown : null;
+
     private void DrawSprite(SpriteRenderer s, Camera camera)
     {
         if (s.Sprite is not { } sprite || s.Color.A <= 0f)
@@ -346,7 +386,15 @@ public sealed class Renderer : IDisposable
         Texture2D texture = default;
         var flat = Cache.TryGetFlat(sprite, out var flatColour);
         if (!flat && !Cache.TryGet(sprite, out texture))
-            return;
+        {
+            if (StandIn(s) is not { } shown)
+                return;
+            sprite = shown;
+            flat = Cache.TryGetFlat(sprite, out flatColour);
+            if (!flat && !Cache.TryGet(sprite, out texture))
+                return;
+        }
+        s.DrawnSprite = sprite;
         var quad = QuadOf(s, sprite, camera);
         if (quad.Size.X == 0 || quad.Size.Y == 0)
             return;

@@ -6,6 +6,12 @@ namespace TidyHouse.Engine;
 public sealed class SpriteRenderer : Renderable
 {
     public Sprite? Sprite { get; set; }
+
+    /// <summary>
+    /// The sprite a drawing host last drew here. While a newly set sprite's picture is still being made (the next
+    /// frame of an animation), the host may keep drawing this one for a frame or two rather than wait.
+    /// </summary>
+    public Sprite? DrawnSprite { get; set; }
     public Color Color { get; set; } = Color.White;
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }

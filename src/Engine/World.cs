@@ -17,6 +17,7 @@ public sealed class World
     private readonly List<List<Component>> _switchComponents = new();
     private int _switchDepth;
     private readonly List<Node> _artWanted = new();
+    private readonly List<Node> _artKept = new();
     private bool _artHost;
     private bool _artBusy;
     private bool _updateListDirty = true;
@@ -88,6 +89,20 @@ public sealed class World
                 into.Add(n);
         _artWanted.Clear();
     }
+
+    /// <summary>
+    /// A part that shows suddenly, at a switch (a full-window test ad): a host that draws keeps its pictures made
+    /// while it is hidden, so the frame that shows it does not make them.
+    /// </summary>
+    public void KeepArt(Node node)
+    {
+        _artKept.RemoveAll(n => n.IsDestroyed);
+        if (!_artKept.Contains(node))
+            _artKept.Add(node);
+    }
+
+    /// <summary>The parts given to <see cref="KeepArt"/>; a destroyed one is skipped by the reader.</summary>
+    public IReadOnlyList<Node> ArtKept => _artKept;
 
     /// <summary>
     /// Whether a host that draws is still making the pictures of screens asked for by <see cref="PrepareArt"/>;

@@ -141,6 +141,59 @@ public class WindowTests
         });
 
     [WindowFact]
+    public void A_big_texture_given_up_is_reused_for_the_next_raster_of_its_size_with_that_raster_s_pixels() =>
+        InWindow(new RasterCache(releaseAfterSeconds: 0.2), cache =>
+        {
+            // 540 pixels square at 90 pixels a unit: over a megabyte.
+            var first = Dotted("first backdrop", "#e85d5d", 6f);
+            var next = Dotted("next backdrop", "#4a9be8", 6f);
+            var small = Dotted("small", "#5cc46b", 1f);
+            cache.Prepare([first, small], 90f);
+            Assert.True(cache.TryGet(first, out var given));
+            for (var i = 0; i < 150 && first.DeviceData is not null; i++)
+            {
+                cache.Update(90f);
+                Thread.Sleep(10);
+            }
+            Assert.Null(first.DeviceData);
+            Assert.Equal(1, cache.SpareCount);
+
+            cache.Prepare([next], 90f);
+
+            Assert.True(cache.TryGet(next, out var made));
+            Assert.Equal(given.Id, made.Id);
+            Assert.Equal(0, cache.SpareCount);
+            var image = Raylib_cs.Raylib.LoadImageFromTexture(made);
+            var c = Raylib_cs.Raylib.GetImageColor(image, 270, 270);
+            Raylib_cs.Raylib.UnloadImage(image);
+            AssertColour("#4a9be8", new SKColor(c.R, c.G, c.B));
+        });
+
+    [WindowFact]
+    public void Spares_are_given_back_after_a_while() =>
+        InWindow(new RasterCache(releaseAfterSeconds: 0.2, spareSeconds: 1), cache =>
+        {
+            var backdrop = Dotted("backdrop", "#e85d5d", 6f);
+            cache.Prepare([backdrop], 90f);
+            var held = cache.Bytes;
+            for (var i = 0; i < 150 && backdrop.DeviceData is not null; i++)
+            {
+                cache.Update(90f);
+                Thread.Sleep(10);
+            }
+            Assert.Equal(1, cache.SpareCount);
+            // A spare is memory still held.
+            Assert.Equal(held, cache.Bytes);
+            for (var i = 0; i < 300 && cache.SpareCount > 0; i++)
+            {
+                cache.Update(90f);
+                Thread.Sleep(10);
+            }
+            Assert.Equal(0, cache.SpareCount);
+            Assert.Equal(0, cache.Bytes);
+        });
+
+    [WindowFact]
     public void A_batch_bigger_than_its_buffer_allowance_uploads_every_sprite()
     {
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
@@ -293,6 +346,95 @@ public class WindowTests
 
             Assert.All(frames, f => Assert.True(renderer.Cache.TryGet(f, out _), f.Name));
             Assert.True(renderer.Cache.TryGet(ahead, out _));
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
+    [WindowFact]
+    public void An_animation_frame_still_being_made_does_not_hold_up_the_frame_the_one_before_stands_in()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(320, 180, "stand-in");
+        var renderer = new Renderer();
+        try
+        {
+            var world = new World(new DesktopPlatform());
+            world.Camera.SetScreenSize(320, 180);
+            var first = Dotted("first", "#e85d5d", 1f);
+            var next = Dotted("next", "#4a9be8", 1f);
+            var creature = Add(world, "creature", first, Vector3.Zero).GetComponent<SpriteRenderer>()!;
+            Frame(renderer, world);
+            AssertColour("#e85d5d", Centre(renderer, world));
+
+            // The next frame is queued behind a big background batch, as behind a coming screen's pictures.
+            var busy = Enumerable.Range(0, 6).Select(i => Dotted($"big {i}", "#5cc46b", 12f)).Append(next).ToList();
+            renderer.Cache.BeginBackground(busy, world.Camera.PixelsPerUnit);
+            creature.Sprite = next;
+
+            AssertColour("#e85d5d", Centre(renderer, world));
+            Assert.Equal(TimeSpan.Zero, renderer.Cache.FrameRasterWait);
+            var shown = Centre(renderer, world);
+            for (var i = 0; i < 400 && shown.Blue < 200; i++)
+            {
+                Thread.Sleep(5);
+                shown = Centre(renderer, world);
+            }
+            AssertColour("#4a9be8", shown);
+
+            // Without a picture drawn before, a frame still waits for one the background is making.
+            var fresh = Dotted("fresh", "#9b6ad6", 1f);
+            renderer.Cache.BeginBackground([.. Enumerable.Range(0, 6).Select(i => Dotted($"more {i}", "#5cc46b", 12f)), fresh], world.Camera.PixelsPerUnit);
+            creature.Sprite = fresh;
+            creature.DrawnSprite = null;
+            AssertColour("#9b6ad6", Centre(renderer, world));
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
+    [WindowFact]
+    public void A_part_kept_made_while_hidden_has_its_pictures_before_it_shows()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(320, 180, "kept");
+        var renderer = new Renderer();
+        try
+        {
+            var world = new World(new DesktopPlatform());
+            world.Camera.SetScreenSize(320, 180);
+            var advert = new Node("advert");
+            var card = Dotted("card", "#4a9be8", 1f);
+            var close = Dotted("close", "#e85d5d", 0.2f);
+            advert.AddComponent(new SpriteRenderer { Sprite = card });
+            var corner = advert.AddChild("close");
+            corner.LocalPosition = new Vector3(0.4f, 0.4f, -0.1f);
+            corner.AddComponent(new SpriteRenderer { Sprite = close });
+            var other = Dotted("other", "#5cc46b", 1f);
+            var hidden = Add(world, "hidden", other, Vector3.Zero);
+            hidden.SetActive(false);
+            world.Add(advert);
+            advert.SetActive(false);
+            world.KeepArt(advert);
+
+            for (var i = 0; i < 400 && !(renderer.Cache.TryGet(card, out _) && renderer.Cache.TryGet(close, out _)); i++)
+            {
+                Frame(renderer, world);
+                Thread.Sleep(5);
+            }
+
+            Assert.True(renderer.Cache.TryGet(card, out _));
+            Assert.True(renderer.Cache.TryGet(close, out _));
+            Assert.False(renderer.Cache.TryGet(other, out _));
+            advert.SetActive(true);
+            AssertColour("#4a9be8", Centre(renderer, world));
+            Assert.Equal(TimeSpan.Zero, renderer.Cache.FrameRasterWait);
         }
         finally
         {

@@ -34,6 +34,9 @@ public static class AdsOverlayBuilder
         overlay.c_gameTop = GameTop(root);
         overlay.c_interstitial = Screen(root, "Interstitial", isReward: false);
         overlay.c_reward = Screen(root, "Reward", isReward: true);
+        // Full-window ads come at a screen switch: their pictures stay made, or that frame would make them.
+        world.KeepArt(overlay.c_interstitial.Node);
+        world.KeepArt(overlay.c_reward.Node);
         overlay.c_quit = Dialog(root, "QuitDialog");
         overlay.c_rate = Dialog(root, "RateDialog");
         strip.Node.SetActive(false);
