@@ -15,6 +15,10 @@ public sealed record RealScreen(string Name, E_Level Level)
         new("finale", E_Level.hauseDone),
     ];
 
+    /// <summary>Whether the game draws this screen now (a switch to it has passed its cover's opaque frames).</summary>
+    public bool Shown(C_GameMananger game) =>
+        (Level.IsChore() ? game.mh_levels[(int)Level - 1] : game.mh_hauseLevel) is { ActiveInHierarchy: true };
+
     /// <summary>The finale ends by reloading the game scene; its frames are counted only until then.</summary>
     public bool Ends => Level == E_Level.hauseDone;
 }

@@ -50,11 +50,12 @@ public static class RenderBench
         var world = game.World;
 
         var splash = new Samples(60 * 30);
-        // As the app does: sound synthesis, reading the pictures and making the fonts start once the first frame is
-        // shown. That frame opens the process's drawing and is (c)'s to measure, not the switch's.
+        // As the app does: sound synthesis, reading the pictures, compiling the code and making the fonts start
+        // once the first frame is shown. That frame opens the process's drawing and is (c)'s to measure, not the switch's.
         var first = Frames.One(world, renderer, out _);
         _ = GameContent.PrepareSoundsAsync();
         _ = ArtLibrary.ReadAllInBackground();
+        AppRunner.StartWarmUp();
         renderer.PrepareFonts();
         Until(game, renderer, () => game.Settled, splash, "the start screen after the splash");
         var worst = Worst;
@@ -64,19 +65,24 @@ public static class RenderBench
         Report.Line("", $"{worst}; the very first frame {Report.Ms(first / 1000).Trim()}");
 
         // The house map comes first; every later screen is asked for from the one before, as a child would.
+        var from = (Name: "start screen", SteadyUs: start.Median);
         foreach (var screen in RealScreen.Busiest)
-            Switch(game, renderer, screen);
+            from = (screen.Name, Switch(game, renderer, screen, from));
         FinaleReloads(game, renderer);
         Report.Line("textures", $"{renderer.Cache.Count} now, peak {Report.Mb(renderer.Cache.PeakBytes / 1048576.0)} of texture memory");
     }
 
-    private static void Switch(RealGame game, Renderer renderer, RealScreen screen)
+    /// <summary>
+    /// A switch's frames draw the screen switched from under the cover fading in, then this screen under the cover
+    /// fading out: each frame is held to the steady frame of the screen it draws. Gives this screen's steady frame.
+    /// </summary>
+    private static double Switch(RealGame game, Renderer renderer, RealScreen screen, (string Name, double SteadyUs) from)
     {
         var frames = new Samples(60 * 30);
+        var log = new FrameLog(frames.Capacity, () => screen.Shown(RealGame.Game));
         RealGame.Request(screen.Level);
         // The switch begins on the next step; until the screen is settled every frame counts as the switch's.
-        Until(game, renderer, () => game.Settled, frames, screen.Name, atLeastOne: true);
-        var worst = Worst;
+        Until(game, renderer, () => game.Settled, frames, screen.Name, atLeastOne: true, log);
         // Held still first: the renderer and raw Raylib draw the very same picture.
         var raw = RawFrame.Capture(game.World, renderer.Cache);
         var rawFrames = new Samples(SteadyFrames);
@@ -88,12 +94,31 @@ public static class RenderBench
         var steady = Steady(game, renderer);
         Report.Figure($"{screen.Name} steady frame", Report.Ms(steady.Median / 1000), $"still {Report.Ms(still.Median / 1000)}, raw {Report.Ms(rawFrames.Median / 1000)}",
             Report.Ratio(still.Median, rawFrames.Median), "still <= 1.2x raw", still.Median <= 1.2 * rawFrames.Median);
-        Report.Figure($"{screen.Name} switch worst", Report.Ms(frames.Max / 1000), $"steady {Report.Ms(steady.Median / 1000)}",
-            Report.Ratio(frames.Max, steady.Median), $"<= {SwitchGoal}x steady", frames.Max <= SwitchGoal * steady.Median);
-        Report.Line("", $"{worst}; steady p99 {Report.Ms(steady.P99 / 1000).Trim()}");
+
+        double Yardstick(int i) => log.ShowsNew[i] ? steady.Median : from.SteadyUs;
+        var worst = 0;
+        var over = 0;
+        var overBefore = 0;
+        for (var i = 0; i < frames.Count; i++)
+        {
+            if (frames[i] / Yardstick(i) > frames[worst] / Yardstick(worst))
+                worst = i;
+            if (frames[i] > SwitchGoal * Yardstick(i))
+            {
+                over++;
+                overBefore += log.ShowsNew[i] ? 0 : 1;
+            }
+        }
+        var ratio = Report.Ratio(frames[worst], Yardstick(worst));
+        var drawn = log.ShowsNew[worst] ? "this screen" : from.Name;
+        Report.Figure($"{screen.Name} switch worst", Report.Ms(frames[worst] / 1000), $"steady {Report.Ms(Yardstick(worst) / 1000)} ({drawn})",
+            ratio, $"<= {SwitchGoal}x steady", ratio <= SwitchGoal);
+        Report.Line("", $"{log.Describe(worst)}; steady p99 {Ms(steady.P99)}");
         // Frames over the goal, at the switch and among as many steady ones: what the machine's load alone makes.
-        var limit = SwitchGoal * steady.Median;
-        Report.Line("", $"over {SwitchGoal}x steady: {frames.CountOver(limit)} of {frames.Count} switch frames, {steady.CountOver(limit)} of {steady.Count} steady ones");
+        Report.Line("", $"over {SwitchGoal}x steady: {over} of {frames.Count} switch frames ({overBefore} of them the {from.Name}'s), "
+            + $"{steady.CountOver(SwitchGoal * steady.Median)} of {steady.Count} steady ones; "
+            + $"the slowest frame is {Report.Ratio(frames.Max, steady.Median).ToString("F2", System.Globalization.CultureInfo.InvariantCulture)}x this screen's steady frame");
+        return steady.Median;
     }
 
     /// <summary>Steady frames of the screen now on; the finale's are taken until its frame that reloads the scene.</summary>
@@ -111,7 +136,8 @@ public static class RenderBench
         return samples;
     }
 
-    private static void Until(RealGame game, Renderer renderer, Func<bool> done, Samples frames, string what, bool atLeastOne = false)
+    private static void Until(RealGame game, Renderer renderer, Func<bool> done, Samples frames, string what, bool atLeastOne = false,
+        FrameLog? log = null)
     {
         var worstUs = 0.0;
         while (atLeastOne || !done())
@@ -127,6 +153,7 @@ public static class RenderBench
                 Worst = $"of it stepping {Ms(Frames.LastStepUs)}, drawing {Ms(drawUs)} (uploading {Ms(cache.FrameUploadTime.TotalMicroseconds)}, "
                     + $"waiting for pictures {Ms(cache.FrameRasterWait.TotalMicroseconds)}), presenting {Ms(Frames.LastPresentUs)}";
             }
+            log?.Add(frames.Count, drawUs, renderer.Cache);
             frames.Add(us);
         }
     }

@@ -16,6 +16,8 @@ public sealed class Samples
 
     public int Capacity => _values.Length;
 
+    public double this[int index] => _values[index];
+
     public double Max => Count == 0 ? 0 : _values.AsSpan(0, Count).ToArray().Max();
 
     public void Add(double value)

@@ -17,6 +17,17 @@ public static class AppRunner
 
     public static int Run(AppOptions options) => Run(options, null);
 
+    /// <summary>
+    /// Once a window shows: the game's own code (the screens' first) is compiled and every picture read ahead, in the
+    /// background, so no switch pays for either.
+    /// </summary>
+    public static void StartWarmUp()
+    {
+        CodeWarmUp.Start(typeof(C_GameMananger).Assembly, typeof(GameContent).Assembly, typeof(ZelmAds).Assembly,
+            typeof(World).Assembly, typeof(Renderer).Assembly);
+        ArtWarmUp.Start(static () => ArtLibrary.AllPaths.Select(ArtLibrary.Get).OfType<Sprite>());
+    }
+
     /// <param name="refereeOutput">
     /// Where the built-in player's referee prints its lines; null is the console's output, opened only for the
     /// referee: opening it costs milliseconds before the window.
@@ -103,6 +114,7 @@ public static class AppRunner
                     serverGo.TrySetResult(true);
                     _ = GameContent.PrepareSoundsAsync();
                     _ = ArtLibrary.ReadAllInBackground();
+                    StartWarmUp();
                 }
                 if (options.Autoplay)
                     bot ??= new LevelBot(w);

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Runtime.InteropServices;
 
 namespace TidyHouse.Engine.Desktop;
 
@@ -7,11 +6,8 @@ namespace TidyHouse.Engine.Desktop;
 /// A few threads of low priority that make pictures nobody waits for yet. Software GL draws every frame on all
 /// cores and waits for the slowest: a raster sharing a core at the same priority makes that frame late.
 /// </summary>
-internal static partial class RasterWorkers
+internal static class RasterWorkers
 {
-    private const int PrioProcess = 0;
-    private const int LowestNice = 19;
-
     private static readonly BlockingCollection<Action> Queue = new();
     private static int _started;
 
@@ -46,30 +42,8 @@ internal static partial class RasterWorkers
 
     private static void Work()
     {
-        Lower();
+        LowPriority.LowerThisThread("the raster workers");
         foreach (var work in Queue.GetConsumingEnumerable())
             work();
     }
-
-    /// <summary>The thread's priority setting above does nothing on Linux; its nice value does.</summary>
-    private static void Lower()
-    {
-        if (!OperatingSystem.IsLinux())
-            return;
-        try
-        {
-            if (SetPriority(PrioProcess, GetTid(), LowestNice) != 0)
-                Log.Debug("Raster workers keep the normal priority.");
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            Log.Debug($"Raster workers keep the normal priority: {e.Message}");
-        }
-    }
-
-    [LibraryImport("libc", EntryPoint = "setpriority")]
-    private static partial int SetPriority(int which, int who, int prio);
-
-    [LibraryImport("libc", EntryPoint = "gettid")]
-    private static partial int GetTid();
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -6,10 +7,15 @@ namespace TidyHouse.Engine.Desktop;
 /// <summary>A parsed SVG, ready to be rasterised at any size. One picture is drawn by one thread at a time.</summary>
 public sealed class SvgPicture : IDisposable
 {
-    private readonly SKSvg _svg;
+    // Each text is read once. Reading one again makes up to megabytes of garbage, and the collections that clear it
+    // stall the frames drawn meanwhile; what a text draws is kept instead as its recording (all the art's together
+    // is under a megabyte), played back in microseconds.
+    private static readonly ConditionalWeakTable<string, SKData> Recordings = new();
+
+    private readonly SKSvg? _svg;
     private readonly SKPicture _picture;
 
-    private SvgPicture(SKSvg svg, SKPicture picture)
+    private SvgPicture(SKSvg? svg, SKPicture picture)
     {
         _svg = svg;
         _picture = picture;
@@ -21,12 +27,17 @@ public sealed class SvgPicture : IDisposable
     /// <summary>Parses SVG text; a malformed or empty picture logs why and gives null.</summary>
     public static SvgPicture? Parse(string svgText, string name)
     {
+        if (Recordings.TryGetValue(svgText, out var recording) && SKPicture.Deserialize(recording) is { } played)
+            return new SvgPicture(null, played);
         var svg = new SKSvg();
         try
         {
             var picture = svg.FromSvg(svgText);
             if (picture is not null && picture.CullRect.Width > 0 && picture.CullRect.Height > 0)
+            {
+                Recordings.AddOrUpdate(svgText, picture.Serialize());
                 return new SvgPicture(svg, picture);
+            }
             Log.Warn($"Sprite \"{name}\" has no drawable SVG picture; it is not drawn.");
         }
         catch (Exception e)
@@ -64,5 +75,14 @@ public sealed class SvgPicture : IDisposable
         canvas.Flush();
     }
 
-    public void Dispose() => _svg.Dispose();
+    /// <summary>Whether the text has been read, so a picture of it is played back rather than read again.</summary>
+    public static bool IsRecorded(string svgText) => Recordings.TryGetValue(svgText, out _);
+
+    public void Dispose()
+    {
+        if (_svg is null)
+            _picture.Dispose();
+        else
+            _svg.Dispose();
+    }
 }

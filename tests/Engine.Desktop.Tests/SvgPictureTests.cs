@@ -44,6 +44,26 @@ public class SvgPictureTests
         Assert.Equal((0, 0), (g, b));
     }
 
+    [Fact]
+    public void Every_picture_of_the_game_played_back_from_its_recording_draws_as_it_did_when_read()
+    {
+        var checkedCount = 0;
+        foreach (var path in TidyHouse.Content.ArtLibrary.AllPaths)
+        {
+            if (TidyHouse.Content.ArtLibrary.Get(path) is not { } sprite || FlatSvg.Colour(sprite.Svg) is not null)
+                continue;
+            using var read = SvgPicture.Parse(sprite.Svg, sprite.Name);
+            Assert.NotNull(read);
+            var first = read.Render(40, 40);
+            Assert.True(SvgPicture.IsRecorded(sprite.Svg), path);
+            using var played = SvgPicture.Parse(sprite.Svg, sprite.Name)!;
+            Assert.Equal(read.Bounds, played.Bounds);
+            Assert.True(first.AsSpan().SequenceEqual(played.Render(40, 40)), path);
+            checkedCount++;
+        }
+        Assert.True(checkedCount > 100);
+    }
+
     [Theory]
     [InlineData("<svg xmlns='http://www.w3.org/2000/svg'><rect width='4'")]
     [InlineData("not an svg at all")]
