@@ -107,6 +107,11 @@ public sealed class Renderer : IDisposable
                     foreach (var frame in clip.Frames)
                         Add(frame, Vector2.One);
                 break;
+            case ISpriteFrames f:
+                var frames = f.SpriteFrames;
+                for (var i = 0; i < frames.Count; i++)
+                    Add(frames[i], Vector2.One);
+                break;
         }
     }
 
@@ -285,18 +290,19 @@ public sealed class Renderer : IDisposable
             var c = all[i];
             if (!c.IsActiveAndEnabled)
                 continue;
+            // An animation's frames are wanted before it switches to them: made in the background, and waited for
+            // only once one is drawn (its renderer's sprite), so a new animation does not hold up the frame.
             if (c is SpriteAnimator animator)
             {
-                // Its frames are wanted before it switches to them: made in the background, and waited for only
-                // once one is drawn (its renderer's sprite), so a new animation does not hold up the frame.
                 foreach (var clip in animator.Clips)
                     foreach (var frame in clip.Frames)
-                    {
-                        if (frame.DeviceData is not null)
-                            Cache.Want(frame);
-                        else if (!Cache.InBackground(frame))
-                            _faint.Add(frame);
-                    }
+                        WantFrame(frame);
+                continue;
+            }
+            if (c is ISpriteFrames { SpriteFrames: var frames })
+            {
+                for (var j = 0; j < frames.Count; j++)
+                    WantFrame(frames[j]);
                 continue;
             }
             if (c is not Renderable r)
@@ -325,6 +331,14 @@ public sealed class Renderer : IDisposable
                     break;
             }
         }
+    }
+
+    private void WantFrame(Sprite frame)
+    {
+        if (frame.DeviceData is not null)
+            Cache.Want(frame);
+        else if (!Cache.InBackground(frame))
+            _faint.Add(frame);
     }
 
     /// <summary>A sprite this frame shows (or, with <paramref name="keepOnly"/>, may switch to) gets its raster now.</summary>

@@ -35,13 +35,24 @@ public class RendererPrepareTests
         Add(world, hiddenScreen, new SpriteRenderer { Sprite = Square("on a hidden screen") });
         var frame = Square("animation frame");
         Add(world, null, new SpriteAnimator { Clips = { new AnimatorClip("idle") { Frames = [frame] } } });
+        var wingsUp = Square("wings up");
+        Add(world, null, new Flapping { Frames = [wingsUp] });
 
         using var renderer = new Renderer();
         var batch = renderer.BeginPrepare(world, 360f);
 
-        Assert.Equal(2, batch.Count);
+        Assert.Equal(3, batch.Count);
         // Made in the background: frames are drawn meanwhile and wait only once they show one of them.
         Assert.True(renderer.Cache.InBackground(shown));
         Assert.True(renderer.Cache.InBackground(frame));
+        Assert.True(renderer.Cache.InBackground(wingsUp));
+    }
+
+    /// <summary>A creature that beats its wings by switching its renderer's sprite itself.</summary>
+    private sealed class Flapping : Component, ISpriteFrames
+    {
+        public Sprite[] Frames = [];
+
+        public IReadOnlyList<Sprite> SpriteFrames => Frames;
     }
 }

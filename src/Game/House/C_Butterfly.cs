@@ -5,11 +5,13 @@ using TidyHouse.Engine;
 namespace TidyHouse.Game;
 
 /// <summary>A butterfly flying from waypoint to waypoint, resting a while on each.</summary>
-public sealed class C_Butterfly : Component
+public sealed class C_Butterfly : Component, ISpriteFrames
 {
     public Node? mt_trans;
     public SpriteRenderer? ms_spriteRender;
     public Sprite[] ms_sprite = Array.Empty<Sprite>();
+
+    public IReadOnlyList<Sprite> SpriteFrames => ms_sprite;
 
     /// <summary>The waypoints, in the butterfly's parent space.</summary>
     public Vector2[] mv_pos = Array.Empty<Vector2>();

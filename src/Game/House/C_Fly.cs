@@ -3,11 +3,13 @@ using TidyHouse.Engine;
 namespace TidyHouse.Game;
 
 /// <summary>A fly buzzing from one random point to the next around its spot.</summary>
-public sealed class C_Fly : C_MudInHause
+public sealed class C_Fly : C_MudInHause, ISpriteFrames
 {
     public Node? mt_trans;
     public SpriteRenderer? ms_spriteRenderer;
     public Sprite[] ms_sprite = Array.Empty<Sprite>();
+
+    public IReadOnlyList<Sprite> SpriteFrames => ms_sprite;
 
     public AnimationCurve ac_muveX = AnimationCurve.EaseInOut(0, 0, 1, 0);
     public AnimationCurve ac_muveY = AnimationCurve.EaseInOut(0, 0, 1, 0);
