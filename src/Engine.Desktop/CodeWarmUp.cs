@@ -25,6 +25,20 @@ public static class CodeWarmUp
     private static void Run(Assembly[] assemblies)
     {
         LowPriority.LowerThisThread("the code warm-up");
+        try
+        {
+            Log.Debug($"Code warm-up: {CompileAll(assemblies)} methods compiled ahead.");
+        }
+        catch (Exception e)
+        {
+            // Only the head start is lost: what is not compiled here is compiled when first called.
+            Log.Warn($"The code warm-up stopped: {e.Message}");
+        }
+    }
+
+    /// <summary>Compiles the methods of these assemblies on this thread, running none of them; gives how many.</summary>
+    public static int CompileAll(params Assembly[] assemblies)
+    {
         var compiled = 0;
         foreach (var assembly in assemblies)
             foreach (var type in Types(assembly))
@@ -36,7 +50,7 @@ public static class CodeWarmUp
                 if (!type.ContainsGenericParameters)
                     foreach (var ctor in type.GetConstructors(Declared))
                         compiled += Compile(ctor) ? 1 : 0;
-        Log.Debug($"Code warm-up: {compiled} methods compiled ahead.");
+        return compiled;
     }
 
     private static Type[] Types(Assembly assembly)
@@ -55,7 +69,8 @@ public static class CodeWarmUp
     {
         // Abstract and generic methods have no code of their own; native entry points would load their library, and a
         // type's initialiser is left to run where it would.
-        if (method.IsAbstract || method is ConstructorInfo { IsStatic: true } || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0
+        if (method.IsAbstract || method.ContainsGenericParameters || method is ConstructorInfo { IsStatic: true }
+            || (method.Attributes & MethodAttributes.PinvokeImpl) != 0
             || (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0)
             return false;
         try
@@ -64,7 +79,7 @@ public static class CodeWarmUp
             return true;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException
-            or BadImageFormatException or MissingMethodException or FileNotFoundException)
+            or BadImageFormatException or MissingMemberException or FileNotFoundException or InvalidProgramException)
         {
             // Left to be compiled when first called, as it would be anyway.
             return false;

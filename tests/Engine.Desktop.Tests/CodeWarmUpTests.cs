@@ -1,0 +1,37 @@
+namespace TidyHouse.Engine.Desktop.Tests;
+
+public class CodeWarmUpTests
+{
+    private static bool _initialiserRan;
+    private static bool _methodRan;
+
+    /// <summary>A type whose initialiser and methods must not run when it is only compiled.</summary>
+    private static class Untouched
+    {
+        private static readonly int Seed = Mark();
+
+        private static int Mark()
+        {
+            _initialiserRan = true;
+            return 1;
+        }
+
+        public static int Act()
+        {
+            _methodRan = true;
+            return Seed;
+        }
+    }
+
+    [Fact]
+    public void Compiling_ahead_runs_no_code_and_covers_the_game()
+    {
+        Assert.True(CodeWarmUp.CompileAll(typeof(CodeWarmUpTests).Assembly) > 0);
+        Assert.False(_initialiserRan, "a type initialiser ran");
+        Assert.False(_methodRan, "a method ran");
+
+        var game = CodeWarmUp.CompileAll(typeof(TidyHouse.Game.C_GameMananger).Assembly, typeof(TidyHouse.Content.GameContent).Assembly,
+            typeof(World).Assembly, typeof(Renderer).Assembly);
+        Assert.True(game > 1000, $"{game} methods");
+    }
+}
