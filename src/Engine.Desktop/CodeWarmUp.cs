@@ -75,6 +75,9 @@ public static class CodeWarmUp
             return false;
         try
         {
+            // A method that implements an interface gets its entry point only once it is asked for; before that the
+            // runtime takes it as not yet callable and compiles nothing for it.
+            _ = method.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return true;
         }
