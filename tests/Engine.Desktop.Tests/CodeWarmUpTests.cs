@@ -23,6 +23,30 @@ public class CodeWarmUpTests
         }
     }
 
+    private interface IStep
+    {
+        int Next(int x);
+    }
+
+    private sealed class Step : IStep
+    {
+        public int Next(int x) => x * 3 + 1;
+    }
+
+    [Fact]
+    public void A_method_called_through_its_interface_is_compiled_ahead_too()
+    {
+        CodeWarmUp.CompileAll(typeof(CodeWarmUpTests).Assembly);
+        IStep step = new Step();
+
+        var before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var next = step.Next(2);
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.Equal(7, next);
+        Assert.Equal(0, compiled);
+    }
+
     [Fact]
     public void Compiling_ahead_runs_no_code_and_covers_the_game()
     {
