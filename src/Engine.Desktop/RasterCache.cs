@@ -684,6 +684,9 @@ public sealed class RasterCache : IDisposable
         e.HasTexture = true;
         e.Opaque = u.Pixels.Opaque;
         e.Oversample = u.Oversample;
+        // Made big for a screen still to come: it has its while before it may go back to its own size.
+        if (u.Oversample != Vector2.One)
+            e.LastDrawnBig = _now;
         e.PixelsPerUnit = u.PixelsPerUnit;
         if (e.PixelsPerUnit != PixelsPerUnit)
             _rescaleDue = true;

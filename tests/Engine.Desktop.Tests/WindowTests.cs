@@ -170,6 +170,29 @@ public class WindowTests
         });
 
     [WindowFact]
+    public void A_texture_made_big_for_a_coming_screen_stays_big_until_it_could_have_been_drawn() =>
+        InWindow(new RasterCache(shrinkAfterSeconds: 3), cache =>
+        {
+            var coming = Dotted("coming", "#4a9be8", 1f);
+            cache.BeginBackground([coming], 90f, [new System.Numerics.Vector2(2f, 2f)]);
+            for (var i = 0; i < 200 && !cache.TryGet(coming, out _); i++)
+            {
+                cache.Update(90f);
+                cache.PumpBackground();
+                Thread.Sleep(5);
+            }
+            Assert.Equal(180, Width(cache, coming));
+
+            // Past a sweep (every second) but not yet the shrinking time, nothing has drawn it: it is still big.
+            for (var i = 0; i < 150; i++)
+            {
+                cache.Update(90f);
+                Thread.Sleep(10);
+            }
+            Assert.Equal(180, Width(cache, coming));
+        });
+
+    [WindowFact]
     public void Spares_are_given_back_after_a_while() =>
         InWindow(new RasterCache(releaseAfterSeconds: 0.2, spareSeconds: 1), cache =>
         {
