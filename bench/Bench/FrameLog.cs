@@ -3,7 +3,7 @@ using TidyHouse.Engine.Desktop;
 
 namespace TidyHouse.Bench;
 
-/// <summary>Where each frame of a switch went, and whether it drew the screen switched to; filled without garbage.</summary>
+/// <summary>Where each frame's time went, and whether it drew the screen switched to; filled without garbage.</summary>
 public sealed class FrameLog
 {
     private readonly double[] _step;
@@ -11,9 +11,10 @@ public sealed class FrameLog
     private readonly double[] _upload;
     private readonly double[] _wait;
     private readonly double[] _present;
-    private readonly Func<bool> _showsNew;
+    private readonly Func<bool>? _showsNew;
 
-    public FrameLog(int capacity, Func<bool> showsNew)
+    /// <param name="showsNew">Whether the frame just made drew the screen switched to; none outside a switch.</param>
+    public FrameLog(int capacity, Func<bool>? showsNew = null)
     {
         _step = new double[capacity];
         _draw = new double[capacity];
@@ -36,7 +37,7 @@ public sealed class FrameLog
         _upload[index] = cache.FrameUploadTime.TotalMicroseconds;
         _wait[index] = cache.FrameRasterWait.TotalMicroseconds;
         _present[index] = Frames.LastPresentUs;
-        ShowsNew[index] = _showsNew();
+        ShowsNew[index] = _showsNew?.Invoke() ?? false;
     }
 
     public string Describe(int i) => string.Create(CultureInfo.InvariantCulture,

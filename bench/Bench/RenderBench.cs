@@ -50,6 +50,7 @@ public static class RenderBench
         var world = game.World;
 
         var splash = new Samples(60 * 30);
+        var splashLog = new FrameLog(splash.Capacity);
         // As the app does: sound synthesis, reading the pictures, compiling the code and making the fonts start
         // once the first frame is shown. That frame opens the process's drawing and is (c)'s to measure, not the switch's.
         var first = Frames.One(world, renderer, out _);
@@ -57,12 +58,11 @@ public static class RenderBench
         _ = ArtLibrary.ReadAllInBackground();
         AppRunner.StartWarmUp();
         renderer.PrepareFonts();
-        Until(game, renderer, () => game.Settled, splash, "the start screen after the splash");
-        var worst = Worst;
+        Until(game, renderer, () => game.Settled, splash, "the start screen after the splash", log: splashLog);
         var start = Steady(game, renderer);
         Report.Figure("splash -> game worst frame", Report.Ms(splash.Max / 1000), $"steady {Report.Ms(start.Median / 1000)}",
             Report.Ratio(splash.Max, start.Median), $"<= {FirstSwitchGoalMs} ms", splash.Max <= FirstSwitchGoalMs * 1000);
-        Report.Line("", $"{worst}; the very first frame {Report.Ms(first / 1000).Trim()}");
+        Report.Line("", $"{splashLog.Describe(splash.MaxIndex)}; the very first frame {Ms(first)}");
 
         // The house map comes first; every later screen is asked for from the one before, as a child would.
         var from = (Name: "start screen", SteadyUs: start.Median);
@@ -139,29 +139,18 @@ public static class RenderBench
     private static void Until(RealGame game, Renderer renderer, Func<bool> done, Samples frames, string what, bool atLeastOne = false,
         FrameLog? log = null)
     {
-        var worstUs = 0.0;
         while (atLeastOne || !done())
         {
             atLeastOne = false;
             if (frames.Count == frames.Capacity)
                 throw new InvalidOperationException($"the game did not reach {what} in {frames.Capacity} frames");
             var us = Frames.One(game.World, renderer, out var drawUs);
-            if (us > worstUs)
-            {
-                worstUs = us;
-                var cache = renderer.Cache;
-                Worst = $"of it stepping {Ms(Frames.LastStepUs)}, drawing {Ms(drawUs)} (uploading {Ms(cache.FrameUploadTime.TotalMicroseconds)}, "
-                    + $"waiting for pictures {Ms(cache.FrameRasterWait.TotalMicroseconds)}), presenting {Ms(Frames.LastPresentUs)}";
-            }
             log?.Add(frames.Count, drawUs, renderer.Cache);
             frames.Add(us);
         }
     }
 
     private static string Ms(double us) => Report.Ms(us / 1000).Trim();
-
-    /// <summary>Where the time of the worst frame <see cref="Until"/> saw last went.</summary>
-    private static string Worst = "";
 
     /// <summary>The finale played to its reload again and again; what stays resident after each must not grow.</summary>
     private static void FinaleReloads(RealGame game, Renderer renderer)

@@ -20,6 +20,19 @@ public sealed class Samples
 
     public double Max => Count == 0 ? 0 : _values.AsSpan(0, Count).ToArray().Max();
 
+    /// <summary>Where the largest sample is; 0 when empty.</summary>
+    public int MaxIndex
+    {
+        get
+        {
+            var at = 0;
+            for (var i = 1; i < Count; i++)
+                if (_values[i] > _values[at])
+                    at = i;
+            return at;
+        }
+    }
+
     public void Add(double value)
     {
         if (Count < _values.Length)

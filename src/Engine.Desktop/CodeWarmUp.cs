@@ -43,13 +43,8 @@ public static class CodeWarmUp
         foreach (var assembly in assemblies)
             foreach (var type in Types(assembly))
                 if (!type.ContainsGenericParameters)
-                    foreach (var method in type.GetMethods(Declared))
+                    foreach (var method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
                         compiled += Compile(method) ? 1 : 0;
-        foreach (var assembly in assemblies)
-            foreach (var type in Types(assembly))
-                if (!type.ContainsGenericParameters)
-                    foreach (var ctor in type.GetConstructors(Declared))
-                        compiled += Compile(ctor) ? 1 : 0;
         return compiled;
     }
 

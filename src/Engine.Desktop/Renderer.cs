@@ -258,12 +258,7 @@ public sealed class Renderer : IDisposable
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is SpriteRenderer { Sprite: { } sprite })
-            {
-                if (sprite.DeviceData is not null)
-                    Cache.Want(sprite);
-                else if (!Cache.InBackground(sprite))
-                    _kept.Add(sprite);
-            }
+                WantOrQueue(sprite, _kept);
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
             Keep(children[i]);
@@ -296,13 +291,13 @@ public sealed class Renderer : IDisposable
             {
                 foreach (var clip in animator.Clips)
                     foreach (var frame in clip.Frames)
-                        WantFrame(frame);
+                        WantOrQueue(frame, _faint);
                 continue;
             }
             if (c is ISpriteFrames { SpriteFrames: var frames })
             {
                 for (var j = 0; j < frames.Count; j++)
-                    WantFrame(frames[j]);
+                    WantOrQueue(frames[j], _faint);
                 continue;
             }
             if (c is not Renderable r)
@@ -333,12 +328,13 @@ public sealed class Renderer : IDisposable
         }
     }
 
-    private void WantFrame(Sprite frame)
+    /// <summary>A sprite that may show soon keeps its texture; without one, it goes into <paramref name="queue"/> to be made.</summary>
+    private void WantOrQueue(Sprite sprite, List<Sprite> queue)
     {
-        if (frame.DeviceData is not null)
-            Cache.Want(frame);
-        else if (!Cache.InBackground(frame))
-            _faint.Add(frame);
+        if (sprite.DeviceData is not null)
+            Cache.Want(sprite);
+        else if (!Cache.InBackground(sprite))
+            queue.Add(sprite);
     }
 
     /// <summary>A sprite this frame shows (or, with <paramref name="keepOnly"/>, may switch to) gets its raster now.</summary>
