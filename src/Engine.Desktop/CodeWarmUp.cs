@@ -40,12 +40,109 @@ public static class CodeWarmUp
     public static int CompileAll(params Assembly[] assemblies)
     {
         var compiled = 0;
+        var used = new HashSet<Type>();
         foreach (var assembly in assemblies)
-            foreach (var type in Types(assembly))
-                if (!type.ContainsGenericParameters)
+            foreach (var declared in Types(assembly))
+                if (Shared(declared) is { } type)
+                {
                     foreach (var method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
+                    {
                         compiled += Compile(method) ? 1 : 0;
+                        NoteUsed(method, used);
+                    }
+                    foreach (var field in type.GetFields(Declared))
+                        NoteUsed(field.FieldType, used);
+                }
+        // Generic types made over value types (a list of points, a table keyed by numbers) have code of their own,
+        // which no image holds ahead: those our fields, parameters and locals name are compiled too, initialisers
+        // included (a list's empty array: library code, the same whenever it runs).
+        foreach (var type in used)
+            foreach (var method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
+                compiled += Compile(method, initialiser: true) ? 1 : 0;
         return compiled;
+    }
+
+    /// <summary>Generic types over value types that a method takes, gives or keeps in its locals.</summary>
+    private static void NoteUsed(MethodBase method, HashSet<Type> used)
+    {
+        if (method is MethodInfo info)
+            NoteUsed(info.ReturnType, used);
+        foreach (var p in method.GetParameters())
+            NoteUsed(p.ParameterType, used);
+        IList<LocalVariableInfo>? locals = null;
+        try
+        {
+            locals = method.GetMethodBody()?.LocalVariables;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or TypeLoadException or FileNotFoundException
+            or BadImageFormatException)
+        {
+            // A body that cannot be read: only its locals go unnoted.
+        }
+        if (locals is not null)
+            foreach (var local in locals)
+                NoteUsed(local.LocalType, used);
+    }
+
+    private static void NoteUsed(Type type, HashSet<Type> used)
+    {
+        while (type.HasElementType)
+            type = type.GetElementType()!;
+        if (!type.IsConstructedGenericType || type.ContainsGenericParameters)
+            return;
+        var args = type.GetGenericArguments();
+        if (args.Any(static a => a.IsValueType) && used.Add(type))
+            foreach (var a in args)
+                NoteUsed(a, used);
+    }
+
+    /// <summary>
+    /// A generic type or method over reference types runs one shared body for all of them, compiled at its first
+    /// call; made over the loosest reference type each parameter allows, that body is compiled here. Null when a
+    /// parameter must be a value type (each of those has a body of its own) or no such type is found.
+    /// </summary>
+    private static Type? Shared(Type type)
+    {
+        if (!type.IsGenericTypeDefinition)
+            return type.ContainsGenericParameters ? null : type;
+        return Loosest(type.GetGenericArguments()) is { } args ? Make(() => type.MakeGenericType(args)) : null;
+    }
+
+    private static MethodBase? Shared(MethodBase method)
+    {
+        if (method is not MethodInfo { IsGenericMethodDefinition: true } generic)
+            return method;
+        return Loosest(generic.GetGenericArguments()) is { } args ? Make(() => generic.MakeGenericMethod(args)) : null;
+    }
+
+    private static Type[]? Loosest(Type[] parameters)
+    {
+        var args = new Type[parameters.Length];
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            var p = parameters[i];
+            if ((p.GenericParameterAttributes & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0)
+                return null;
+            var constraints = p.GetGenericParameterConstraints();
+            var arg = constraints.FirstOrDefault(static c => !c.IsInterface) ?? typeof(object);
+            if (arg.ContainsGenericParameters || arg.IsValueType || !constraints.All(c => c.IsAssignableFrom(arg)))
+                return null;
+            args[i] = arg;
+        }
+        return args;
+    }
+
+    private static T? Make<T>(Func<T> make) where T : class
+    {
+        try
+        {
+            return make();
+        }
+        catch (ArgumentException)
+        {
+            // A constraint the chosen types do not meet.
+            return null;
+        }
     }
 
     private static Type[] Types(Assembly assembly)
@@ -60,11 +157,14 @@ public static class CodeWarmUp
         }
     }
 
-    private static bool Compile(MethodBase method)
+    private static bool Compile(MethodBase method, bool initialiser = false)
     {
         // Abstract and generic methods have no code of their own; native entry points would load their library, and a
         // type's initialiser is left to run where it would.
-        if (method.IsAbstract || method.ContainsGenericParameters || method is ConstructorInfo { IsStatic: true }
+        if (Shared(method) is not { } shared)
+            return false;
+        method = shared;
+        if (method.IsAbstract || method.ContainsGenericParameters || (method is ConstructorInfo { IsStatic: true } && !initialiser)
             || (method.Attributes & MethodAttributes.PinvokeImpl) != 0
             || (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0)
             return false;
