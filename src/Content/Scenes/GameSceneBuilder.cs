@@ -14,10 +14,12 @@ public static class GameSceneBuilder
     {
         var root = new Node("game");
         var game = root.AddComponent<C_GameMananger>();
-        ShellBuilder.Build(root, game);
+        var cover = ShellBuilder.Build(root, game);
         StartScreenBuilder.Build(root, game);
         HouseMapBuilder.Build(root, game);
         ChoreLevelsBuilder.Build(root, game);
         world.Add(root);
+        // The switch cover shows at every switch, often minutes apart: kept made, so no switch's first frame makes it.
+        world.KeepArt(cover);
     }
 }

@@ -8,7 +8,8 @@ namespace TidyHouse.Content.Scenes;
 /// <summary>The shell of the game scene: touch, sound, overlay, return buttons, bursts, the celebration, hints.</summary>
 public static class ShellBuilder
 {
-    public static void Build(Node root, C_GameMananger game)
+    /// <summary>Builds the shell under <paramref name="root"/>; gives the switch cover's node.</summary>
+    public static Node Build(Node root, C_GameMananger game)
     {
         var shell = Child(root, "shell");
         shell.AddComponent<C_TouchController>();
@@ -21,14 +22,15 @@ public static class ShellBuilder
         sound.mh_LevelsSaundLong_0 = Channel(sound.Node, "loop", loop: true);
         game.c_saundMananger = sound;
 
-        BuildOverlay(shell);
+        var cover = BuildOverlay(shell);
         BuildReturnButtons(shell, game);
         BuildParticles(shell, game);
         BuildCelebration(shell, game);
         BuildArrows(shell, game);
+        return cover;
     }
 
-    private static void BuildOverlay(Node shell)
+    private static Node BuildOverlay(Node shell)
     {
         var holder = Child(shell, "preloader");
         var preloader = holder.AddComponent<C_Preloader>();
@@ -38,6 +40,7 @@ public static class ShellBuilder
         overlay.Node.SetActive(false);
         preloader.mh_preloader = overlay.Node;
         preloader.mh_preloaderSpriteRenderer = overlay;
+        return overlay.Node;
     }
 
     private static void BuildReturnButtons(Node shell, C_GameMananger game)
