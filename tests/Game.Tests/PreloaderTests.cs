@@ -47,6 +47,14 @@ public class PreloaderTests
         Assert.True(overlay.Node.ActiveSelf, "the fade-out leaves the node's flag alone");
     }
 
+    [Fact]
+    public void The_cover_is_among_the_parts_whose_pictures_stay_made_while_hidden()
+    {
+        using var host = GameHost.Create();
+        host.OpenGame();
+        Assert.Contains(Shell.Overlay.Node, host.World.ArtKept);
+    }
+
     [Theory]
     [InlineData(true, 1f)]
     [InlineData(true, 1.005f)]
