@@ -25,6 +25,15 @@ public static class Frames
         return false;
     }
 
+    /// <summary>
+    /// Whether each frame of <see cref="One"/> starts a 60th of a second after the one before it, as in the game: its
+    /// loop waits out the rest of every frame, and the threads working in the background (pictures made ahead of a
+    /// screen, the warm-up, sound synthesis) get that time. Unpaced, frames follow each other at once.
+    /// </summary>
+    public static bool Paced { get; set; }
+
+    private static long _due;
+
     /// <summary>The step part of the last frame <see cref="One"/> made, in µs.</summary>
     public static double LastStepUs { get; private set; }
 
@@ -34,7 +43,10 @@ public static class Frames
     /// <summary>One frame of the world; its time in µs, and the drawing part alone in <paramref name="drawUs"/>.</summary>
     public static double One(World world, Renderer renderer, out double drawUs)
     {
+        if (Paced)
+            WaitForSlot();
         var start = Stopwatch.GetTimestamp();
+        _due = start + Stopwatch.Frequency / 60;
         world.Step(FrameTime);
         LastStepUs = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         Raylib.BeginDrawing();
@@ -46,6 +58,16 @@ public static class Frames
         Raylib.EndDrawing();
         LastPresentUs = Stopwatch.GetElapsedTime(presenting).TotalMicroseconds;
         return Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+    }
+
+    /// <summary>Sleeps until the next frame is due, spinning its last millisecond, as a frame limiter does.</summary>
+    private static void WaitForSlot()
+    {
+        var spinFrom = _due - Stopwatch.Frequency / 1000;
+        while (Stopwatch.GetTimestamp() < spinFrom)
+            Thread.Sleep(1);
+        while (Stopwatch.GetTimestamp() < _due)
+            Thread.SpinWait(20);
     }
 
     /// <summary>A frame that draws without stepping, through <paramref name="draw"/>; its time in µs and the drawing part.</summary>

@@ -48,6 +48,8 @@ public static class RenderBench
         game.Host.SetScreenSize(Frames.Width, Frames.Height);
         using var renderer = new Renderer { ArtAhead = GameContent.OpeningArt };
         var world = game.World;
+        // Paced as the game is; a quick run, which only shows that the bench runs, goes at full speed.
+        Frames.Paced = !Report.Quick;
 
         var splash = new Samples(60 * 30);
         var splashLog = new FrameLog(splash.Capacity);
@@ -68,6 +70,8 @@ public static class RenderBench
         var from = (Name: "start screen", SteadyUs: start.Median);
         foreach (var screen in RealScreen.Busiest)
             from = (screen.Name, Switch(game, renderer, screen, from));
+        // What stays resident after each reload does not depend on the pace; the reloads go at full speed.
+        Frames.Paced = false;
         FinaleReloads(game, renderer);
         Report.Line("textures", $"{renderer.Cache.Count} now, peak {Report.Mb(renderer.Cache.PeakBytes / 1048576.0)} of texture memory");
     }
