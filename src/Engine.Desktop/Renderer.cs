@@ -17,6 +17,7 @@ public sealed class Renderer : IDisposable
     private readonly List<Node> _comingScreens = new();
     private readonly List<Sprite> _ahead = new();
     private readonly List<Sprite> _kept = new();
+    private readonly List<Vector2> _keptScales = new();
     private readonly List<Vector2> _aheadScales = new();
     private readonly TextRenderer _text = new();
 
@@ -246,22 +247,39 @@ public sealed class Renderer : IDisposable
         var kept = world.ArtKept;
         for (var i = 0; i < kept.Count; i++)
             if (!kept[i].IsDestroyed)
-                Keep(kept[i]);
+                Keep(kept[i], world.Camera);
         if (_kept.Count == 0)
             return;
-        Cache.BeginBackground(_kept, pixelsPerUnit);
+        Cache.BeginBackground(_kept, pixelsPerUnit, _keptScales);
         _kept.Clear();
+        _keptScales.Clear();
     }
 
-    private void Keep(Node node)
+    /// <summary>
+    /// A kept part's pictures are made, and stay, at the size they are drawn when it shows: one made at its own size
+    /// would be made again bigger in view, and go back to its own size some seconds after.
+    /// </summary>
+    private void Keep(Node node, Camera camera)
     {
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is SpriteRenderer { Sprite: { } sprite })
-                WantOrQueue(sprite, _kept);
+            if (components[i] is SpriteRenderer { Sprite: { } sprite } r)
+            {
+                if (sprite.DeviceData is not null)
+                {
+                    Cache.Want(sprite);
+                    var size = QuadOf(r, sprite, camera).Size;
+                    Cache.NoteDrawnSize(sprite, MathF.Abs(size.X), MathF.Abs(size.Y));
+                }
+                else if (!Cache.InBackground(sprite))
+                {
+                    _kept.Add(sprite);
+                    _keptScales.Add(DrawnScale(r));
+                }
+            }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
-            Keep(children[i]);
+            Keep(children[i], camera);
     }
 
     /// <summary>A coming screen's sprites; <paramref name="shown"/> while every node down to here is switched on.</summary>

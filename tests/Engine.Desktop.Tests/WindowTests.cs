@@ -432,7 +432,8 @@ public class WindowTests
         {
             var world = new World(new DesktopPlatform());
             world.Camera.SetScreenSize(320, 180);
-            var advert = new Node("advert");
+            // Drawn at twice its own size when it shows.
+            var advert = new Node("advert") { LocalScale = new Vector3(2f, 2f, 1f) };
             var card = Dotted("card", "#4a9be8", 1f);
             var close = Dotted("close", "#e85d5d", 0.2f);
             advert.AddComponent(new SpriteRenderer { Sprite = card });
@@ -452,9 +453,18 @@ public class WindowTests
                 Thread.Sleep(5);
             }
 
-            Assert.True(renderer.Cache.TryGet(card, out _));
             Assert.True(renderer.Cache.TryGet(close, out _));
             Assert.False(renderer.Cache.TryGet(other, out _));
+            // Made at the size it is drawn, and kept so past the time a texture drawn big goes back to its own size.
+            var own = RasterCache.RasterSize(card, renderer.Cache.PixelsPerUnit, Vector2.One).W;
+            var until = DateTime.UtcNow.AddSeconds(RasterCache.DefaultShrinkAfterSeconds + 1.5);
+            while (DateTime.UtcNow < until)
+            {
+                Frame(renderer, world);
+                Assert.True(renderer.Cache.TryGet(card, out var made));
+                Assert.InRange(made.Width, 1.9 * own, 2.1 * own);
+                Thread.Sleep(20);
+            }
             advert.SetActive(true);
             AssertColour("#4a9be8", Centre(renderer, world));
             Assert.Equal(TimeSpan.Zero, renderer.Cache.FrameRasterWait);
