@@ -449,8 +449,9 @@ public sealed class RasterCache : IDisposable
     /// </summary>
     private void ShrinkUnneeded(long now)
     {
+        // A picture of one colour has no texture to shrink; made again it would get one.
         foreach (var e in _entries)
-            if (e.Oversample != Vector2.One && e.Pending is null && e.Upload is null && e.PixelsPerUnit == PixelsPerUnit
+            if (e.Oversample != Vector2.One && e.Flat is null && e.Pending is null && e.Upload is null && e.PixelsPerUnit == PixelsPerUnit
                 && Stopwatch.GetElapsedTime(e.LastDrawnBig, now).TotalSeconds >= _shrinkAfterSeconds
                 && !Schedule(e, PixelsPerUnit, Vector2.One))
                 return;

@@ -193,6 +193,34 @@ public class WindowTests
         });
 
     [WindowFact]
+    public void A_picture_of_one_colour_made_big_ahead_stays_a_colour_past_the_shrinking_time() =>
+        InWindow(new RasterCache(shrinkAfterSeconds: 0.2), cache =>
+        {
+            // Translucent, as a window-darkening backdrop is: one colour, but only a raster shows it.
+            var dim = new Sprite("dim",
+                "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 64 64'><rect width='64' height='64' fill='#3b2a4a' opacity='0.8'/></svg>",
+                new Vector2(2f, 2f));
+            cache.BeginBackground([dim], 90f, [new System.Numerics.Vector2(3f, 3f)]);
+            for (var i = 0; i < 200 && !cache.TryGetFlat(dim, out _); i++)
+            {
+                cache.Update(90f);
+                cache.PumpBackground();
+                Thread.Sleep(5);
+            }
+            Assert.True(cache.TryGetFlat(dim, out _));
+
+            for (var i = 0; i < 150; i++)
+            {
+                cache.Update(90f);
+                cache.Want(dim);
+                Thread.Sleep(10);
+            }
+            Assert.True(cache.TryGetFlat(dim, out _), "a flat picture got a texture");
+            Assert.False(cache.TryGet(dim, out _));
+            Assert.Equal(0L, cache.Bytes);
+        });
+
+    [WindowFact]
     public void Spares_are_given_back_after_a_while() =>
         InWindow(new RasterCache(releaseAfterSeconds: 0.2, spareSeconds: 1), cache =>
         {
