@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -48,7 +49,9 @@ public static class DesktopHost
         }
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.TargetFps);
+        // The loop keeps the frame rate itself: background pictures go up after a frame is shown, in the time it waits.
+        Raylib.SetTargetFPS(0);
+        renderer.Cache.UploadsBetweenFrames = true;
 
         var audio = opening.Result;
         var pointer = new PointerBridge();
@@ -87,8 +90,10 @@ public static class DesktopHost
         var frames = 0;
         Span<(int, Vector2)> touches = stackalloc (int, Vector2)[10];
         var closeAsked = false;
+        var period = options.TargetFps > 0 ? Stopwatch.Frequency / options.TargetFps : 0;
         while (!world.QuitRequested)
         {
+            var frameStart = Stopwatch.GetTimestamp();
             // React to a new press of the close button only: the guard may ask first, and while its question is
             // open (or after it was answered "stay") a close flag the window keeps raised must not ask again.
             var close = Raylib.WindowShouldClose();
@@ -134,7 +139,22 @@ public static class DesktopHost
             }
             if (frames >= options.MaxFrames)
                 world.RequestQuit(force: true);
+            else
+            {
+                renderer.Cache.UploadBetweenFrames();
+                WaitUntil(frameStart + period);
+            }
         }
+    }
+
+    /// <summary>Sleeps until the next frame is due, spinning its last millisecond: a sleep can wake late.</summary>
+    private static void WaitUntil(long due)
+    {
+        var spinFrom = due - Stopwatch.Frequency / 1000;
+        while (Stopwatch.GetTimestamp() < spinFrom)
+            Thread.Sleep(1);
+        while (Stopwatch.GetTimestamp() < due)
+            Thread.SpinWait(20);
     }
 
     private static void ShowIcon(Task<SKBitmap?> drawing)
