@@ -79,12 +79,6 @@ public sealed class RasterBatch
     /// </summary>
     internal void Drain(Func<RasterResult, bool> take)
     {
-        // Given up before it was started: there is nothing to make or wait for.
-        if (!Started && Abandoned)
-        {
-            _start = null;
-            Done.CompleteAdding();
-        }
         EnsureStarted();
         foreach (var r in Done.GetConsumingEnumerable())
             Hand(r, take);

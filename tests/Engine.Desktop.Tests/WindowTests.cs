@@ -251,9 +251,6 @@ public class WindowTests
             cache.BeginBackground([needed], 90f);
             cache.FinishBackground();
             Assert.Equal(90, Width(cache, needed));
-
-            // Never started when the cache goes: its disposal has nothing to wait for.
-            cache.BeginBackground([Dotted("never shown", "#e85d5d", 1f)], 90f);
         });
 
     [WindowFact]
