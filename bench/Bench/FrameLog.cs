@@ -11,7 +11,6 @@ public sealed class FrameLog
     private readonly double[] _upload;
     private readonly double[] _wait;
     private readonly double[] _present;
-    private readonly double[] _between;
     private readonly Func<bool>? _showsNew;
 
     /// <param name="showsNew">Whether the frame just made drew the screen switched to; none outside a switch.</param>
@@ -22,7 +21,6 @@ public sealed class FrameLog
         _upload = new double[capacity];
         _wait = new double[capacity];
         _present = new double[capacity];
-        _between = new double[capacity];
         ShowsNew = new bool[capacity];
         _showsNew = showsNew;
     }
@@ -39,12 +37,8 @@ public sealed class FrameLog
         _upload[index] = cache.FrameUploadTime.TotalMicroseconds;
         _wait[index] = cache.FrameRasterWait.TotalMicroseconds;
         _present[index] = Frames.LastPresentUs;
-        _between[index] = cache.BetweenFramesTime.TotalMicroseconds;
         ShowsNew[index] = _showsNew?.Invoke() ?? false;
     }
-
-    /// <summary>The longest upload between two of the first <paramref name="count"/> frames, in µs.</summary>
-    public double MaxBetween(int count) => _between.AsSpan(0, Math.Min(count, _between.Length)).ToArray().Max();
 
     public string Describe(int i) => string.Create(CultureInfo.InvariantCulture,
         $"frame {i + 1}: stepping {_step[i] / 1000:F1} ms, drawing {_draw[i] / 1000:F1} ms (uploading {_upload[i] / 1000:F1} ms, "

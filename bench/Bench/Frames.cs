@@ -57,11 +57,7 @@ public static class Frames
         var presenting = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         LastPresentUs = Stopwatch.GetElapsedTime(presenting).TotalMicroseconds;
-        var us = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        // As the game's loop does once a frame is shown, in the time it then waits; reported on its own.
-        if (renderer.Cache.UploadsBetweenFrames)
-            renderer.Cache.UploadBetweenFrames();
-        return us;
+        return Stopwatch.GetElapsedTime(start).TotalMicroseconds;
     }
 
     /// <summary>Sleeps until the next frame is due, spinning its last millisecond, as a frame limiter does.</summary>

@@ -47,7 +47,6 @@ public static class RenderBench
         using var game = RealGame.AtSplash();
         game.Host.SetScreenSize(Frames.Width, Frames.Height);
         using var renderer = new Renderer { ArtAhead = GameContent.OpeningArt };
-        renderer.Cache.UploadsBetweenFrames = true;
         var world = game.World;
         // Paced as the game is; a quick run, which only shows that the bench runs, goes at full speed.
         Frames.Paced = !Report.Quick;
@@ -118,7 +117,7 @@ public static class RenderBench
         var drawn = log.ShowsNew[worst] ? "this screen" : from.Name;
         Report.Figure($"{screen.Name} switch worst", Report.Ms(frames[worst] / 1000), $"steady {Report.Ms(Yardstick(worst) / 1000)} ({drawn})",
             ratio, $"<= {SwitchGoal}x steady", ratio <= SwitchGoal);
-        Report.Line("", $"{log.Describe(worst)}; steady p99 {Ms(steady.P99)}; uploads between frames at most {Ms(log.MaxBetween(frames.Count))}");
+        Report.Line("", $"{log.Describe(worst)}; steady p99 {Ms(steady.P99)}");
         // Frames over the goal, at the switch and among as many steady ones: what the machine's load alone makes.
         Report.Line("", $"over {SwitchGoal}x steady: {over} of {frames.Count} switch frames ({overBefore} of them the {from.Name}'s), "
             + $"{steady.CountOver(SwitchGoal * steady.Median)} of {steady.Count} steady ones; "

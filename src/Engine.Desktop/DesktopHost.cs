@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -49,9 +48,7 @@ public static class DesktopHost
         }
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        // The loop keeps the frame rate itself: background pictures go up after a frame is shown, in the time it waits.
-        Raylib.SetTargetFPS(0);
-        renderer.Cache.UploadsBetweenFrames = true;
+        Raylib.SetTargetFPS(options.TargetFps);
 
         var audio = opening.Result;
         var pointer = new PointerBridge();
@@ -90,10 +87,8 @@ public static class DesktopHost
         var frames = 0;
         Span<(int, Vector2)> touches = stackalloc (int, Vector2)[10];
         var closeAsked = false;
-        var period = options.TargetFps > 0 ? Stopwatch.Frequency / options.TargetFps : 0;
         while (!world.QuitRequested)
         {
-            var frameStart = Stopwatch.GetTimestamp();
             // React to a new press of the close button only: the guard may ask first, and while its question is
             // open (or after it was answered "stay") a close flag the window keeps raised must not ask again.
             var close = Raylib.WindowShouldClose();
@@ -139,22 +134,7 @@ public static class DesktopHost
             }
             if (frames >= options.MaxFrames)
                 world.RequestQuit(force: true);
-            else
-            {
-                renderer.Cache.UploadBetweenFrames();
-                WaitUntil(frameStart + period);
-            }
         }
-    }
-
-    /// <summary>Sleeps until the next frame is due, spinning its last millisecond: a sleep can wake late.</summary>
-    private static void WaitUntil(long due)
-    {
-        var spinFrom = due - Stopwatch.Frequency / 1000;
-        while (Stopwatch.GetTimestamp() < spinFrom)
-            Thread.Sleep(1);
-        while (Stopwatch.GetTimestamp() < due)
-            Thread.SpinWait(20);
     }
 
     private static void ShowIcon(Task<SKBitmap?> drawing)

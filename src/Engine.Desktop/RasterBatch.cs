@@ -32,21 +32,6 @@ public sealed class RasterBatch
     internal BlockingCollection<RasterResult> Done { get; } = new();
     internal Task Work { get; set; } = Task.CompletedTask;
 
-    private Func<Task>? _start;
-
-    /// <summary>The batch's work is started by <see cref="EnsureStarted"/>, not now.</summary>
-    internal void StartLater(Func<Task> start) => _start = start;
-
-    internal bool Started => _start is null;
-
-    internal void EnsureStarted()
-    {
-        if (_start is not { } start)
-            return;
-        _start = null;
-        Work = start();
-    }
-
     /// <summary>Set when no frame will show the batch's pictures: those not begun yet are not made.</summary>
     internal volatile bool Abandoned;
 
@@ -79,7 +64,6 @@ public sealed class RasterBatch
     /// </summary>
     internal void Drain(Func<RasterResult, bool> take)
     {
-        EnsureStarted();
         foreach (var r in Done.GetConsumingEnumerable())
             Hand(r, take);
         Work.Wait();
@@ -89,8 +73,6 @@ public sealed class RasterBatch
     /// <summary>Hands on the rasters done so far without waiting; true once the last has been handed on.</summary>
     internal bool DrainReady(Func<RasterResult, bool> take)
     {
-        if (!Started)
-            return false;
         while (Done.TryTake(out var r))
             Hand(r, take);
         if (!Done.IsCompleted)

@@ -47,7 +47,6 @@ public sealed class RasterCache : IDisposable
     private readonly List<SpriteTexture> _inFlight = new();
     private readonly List<RasterBatch> _open = new();
     private readonly List<RasterBatch> _background = new();
-    private readonly List<RasterBatch> _unstarted = new();
     private readonly List<TextureUpload> _uploads = new();
     private readonly HashSet<Sprite> _queued = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Texture2D Texture, long FreedAt)> _spares = new();
@@ -86,15 +85,6 @@ public sealed class RasterCache : IDisposable
     public TimeSpan FrameUploadTime { get; private set; }
 
     public TimeSpan FrameRasterWait { get; private set; }
-
-    /// <summary>
-    /// Whether the host uploads the background's rasters between frames (<see cref="UploadBetweenFrames"/>): after a
-    /// frame is shown, in the time the loop would wait for the next, instead of at the start of each frame's drawing.
-    /// </summary>
-    public bool UploadsBetweenFrames { get; set; }
-
-    /// <summary>How long the last <see cref="UploadBetweenFrames"/> took.</summary>
-    public TimeSpan BetweenFramesTime { get; private set; }
 
     /// <summary>Whether pictures about to be shown are still being made or uploaded.</summary>
     public bool BackgroundBusy
@@ -154,12 +144,6 @@ public sealed class RasterCache : IDisposable
                 // Plain colours are read from the text: quicker here than queued behind the pool's work.
                 RasterizeAll(batch);
                 batch.Work = Task.CompletedTask;
-            }
-            else if (background && UploadsBetweenFrames)
-            {
-                // Started once the frame asking for it is shown: its workers would slow that frame's drawing.
-                batch.StartLater(() => RasterizeInBackground(batch));
-                _unstarted.Add(batch);
             }
             else
                 batch.Work = background ? RasterizeInBackground(batch) : Task.Run(() => RasterizeAll(batch));
@@ -408,8 +392,7 @@ public sealed class RasterCache : IDisposable
         if (_rescaleDue)
             Rescale();
         UploadFinished();
-        if (!UploadsBetweenFrames)
-            PumpUploads();
+        PumpUploads();
         if (Stopwatch.GetElapsedTime(_sweptAt, now).TotalSeconds >= SweepEverySeconds)
         {
             _sweptAt = now;
@@ -417,25 +400,6 @@ public sealed class RasterCache : IDisposable
             ShrinkUnneeded(now);
             DropSpares(now, all: false);
         }
-    }
-
-    /// <summary>
-    /// Uploads what the background has finished, within one frame's allowance; main thread, once a frame has been
-    /// shown. A texture made here (as costly as filling it) delays no frame that is being drawn.
-    /// </summary>
-    public void UploadBetweenFrames()
-    {
-        var start = _now = Stopwatch.GetTimestamp();
-        foreach (var batch in _unstarted)
-            batch.EnsureStarted();
-        _unstarted.Clear();
-        // Counted on its own: the frame's upload time is what the frame drawn spent.
-        var inFrame = FrameUploadTime;
-        _frameUploadBytes = 0;
-        UploadFinished();
-        PumpUploads();
-        FrameUploadTime = inFrame;
-        BetweenFramesTime = Stopwatch.GetElapsedTime(start);
     }
 
     private void Rescale()

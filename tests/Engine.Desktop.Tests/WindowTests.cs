@@ -221,39 +221,6 @@ public class WindowTests
         });
 
     [WindowFact]
-    public void Uploading_between_frames_the_background_starts_and_goes_up_only_there_and_a_frame_in_need_still_gets_its_picture() =>
-        InWindow(new RasterCache { UploadsBetweenFrames = true }, cache =>
-        {
-            var coming = Dotted("coming", "#4a9be8", 1f);
-            cache.BeginBackground([coming], 90f);
-            // Frames alone neither start it nor upload it.
-            for (var i = 0; i < 30; i++)
-            {
-                cache.Update(90f);
-                cache.PumpBackground();
-                Thread.Sleep(5);
-            }
-            Assert.False(cache.TryGet(coming, out _));
-            Assert.True(cache.BackgroundBusy);
-
-            for (var i = 0; i < 200 && !cache.TryGet(coming, out _); i++)
-            {
-                cache.Update(90f);
-                cache.PumpBackground();
-                cache.UploadBetweenFrames();
-                Thread.Sleep(5);
-            }
-            Assert.Equal(90, Width(cache, coming));
-            Assert.False(cache.BackgroundBusy);
-
-            // Needed before it was started: it is made now, not waited for in vain.
-            var needed = Dotted("needed", "#5cc46b", 1f);
-            cache.BeginBackground([needed], 90f);
-            cache.FinishBackground();
-            Assert.Equal(90, Width(cache, needed));
-        });
-
-    [WindowFact]
     public void Spares_are_given_back_after_a_while() =>
         InWindow(new RasterCache(releaseAfterSeconds: 0.2, spareSeconds: 1), cache =>
         {
