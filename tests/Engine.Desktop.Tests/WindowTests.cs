@@ -270,13 +270,8 @@ public class WindowTests
     [WindowFact]
     public void A_screen_a_switch_is_bringing_on_gets_its_pictures_in_the_background_at_their_drawn_size_while_still_off()
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Raylib_cs.Raylib.InitWindow(320, 180, "coming screen");
-        var renderer = new Renderer();
-        try
+        InWindow(new Renderer(), (renderer, world) =>
         {
-            var world = new World(new DesktopPlatform());
-            world.Camera.SetScreenSize(320, 180);
             var screen = new Node("screen");
             // 540 pixels square at this scale, more than one band: its bottom rows come up in a later frame.
             var big = new Sprite("red over blue",
@@ -331,24 +326,14 @@ public class WindowTests
             Raylib_cs.Raylib.EndDrawing();
             AssertColour("#e85d5d", new SKColor(top.R, top.G, top.B));
             AssertColour("#4a9be8", new SKColor(bottom.R, bottom.G, bottom.B));
-        }
-        finally
-        {
-            renderer.Dispose();
-            Raylib_cs.Raylib.CloseWindow();
-        }
+        });
     }
 
     [WindowFact]
     public void A_sprite_fading_in_does_not_hold_up_the_frame_and_is_drawn_once_its_picture_is_made()
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Raylib_cs.Raylib.InitWindow(320, 180, "fading in");
-        var renderer = new Renderer();
-        try
+        InWindow(new Renderer(), (renderer, world) =>
         {
-            var world = new World(new DesktopPlatform());
-            world.Camera.SetScreenSize(320, 180);
             var faint = Dotted("faint", "#5cc46b", 1f);
             var overlay = Add(world, "overlay", faint, Vector3.Zero, r => r.Color = Color.White with { A = 0.02f });
 
@@ -362,25 +347,15 @@ public class WindowTests
 
             Assert.True(renderer.Cache.TryGet(faint, out _));
             Assert.True(overlay.ActiveSelf);
-        }
-        finally
-        {
-            renderer.Dispose();
-            Raylib_cs.Raylib.CloseWindow();
-        }
+        });
     }
 
     [WindowFact]
     public void A_new_animation_and_the_next_scene_s_pictures_are_made_beside_the_frames_not_in_them()
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Raylib_cs.Raylib.InitWindow(320, 180, "ahead");
         var ahead = Dotted("ahead", "#4a9be8", 1f);
-        var renderer = new Renderer { ArtAhead = () => [ahead] };
-        try
+        InWindow(new Renderer { ArtAhead = () => [ahead] }, (renderer, world) =>
         {
-            var world = new World(new DesktopPlatform());
-            world.Camera.SetScreenSize(320, 180);
             Sprite[] frames = [Dotted("frame 0", "#e85d5d", 1f), Dotted("frame 1", "#f59e42", 1f), Dotted("frame 2", "#9b6ad6", 1f)];
             var node = Add(world, "logo", frames[0], Vector3.Zero, r => r.Color = Color.White with { A = 0f });
             var animator = node.AddComponent<SpriteAnimator>();
@@ -397,24 +372,14 @@ public class WindowTests
 
             Assert.All(frames, f => Assert.True(renderer.Cache.TryGet(f, out _), f.Name));
             Assert.True(renderer.Cache.TryGet(ahead, out _));
-        }
-        finally
-        {
-            renderer.Dispose();
-            Raylib_cs.Raylib.CloseWindow();
-        }
+        });
     }
 
     [WindowFact]
     public void An_animation_frame_still_being_made_does_not_hold_up_the_frame_the_one_before_stands_in()
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Raylib_cs.Raylib.InitWindow(320, 180, "stand-in");
-        var renderer = new Renderer();
-        try
+        InWindow(new Renderer(), (renderer, world) =>
         {
-            var world = new World(new DesktopPlatform());
-            world.Camera.SetScreenSize(320, 180);
             var first = Dotted("first", "#e85d5d", 1f);
             var next = Dotted("next", "#4a9be8", 1f);
             var creature = Add(world, "creature", first, Vector3.Zero).GetComponent<SpriteRenderer>()!;
@@ -442,24 +407,14 @@ public class WindowTests
             creature.Sprite = fresh;
             creature.DrawnSprite = null;
             AssertColour("#9b6ad6", Centre(renderer, world));
-        }
-        finally
-        {
-            renderer.Dispose();
-            Raylib_cs.Raylib.CloseWindow();
-        }
+        });
     }
 
     [WindowFact]
     public void A_part_kept_made_while_hidden_has_its_pictures_before_it_shows()
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Raylib_cs.Raylib.InitWindow(320, 180, "kept");
-        var renderer = new Renderer();
-        try
+        InWindow(new Renderer(), (renderer, world) =>
         {
-            var world = new World(new DesktopPlatform());
-            world.Camera.SetScreenSize(320, 180);
             // Drawn at twice its own size when it shows.
             var advert = new Node("advert") { LocalScale = new Vector3(2f, 2f, 1f) };
             var card = Dotted("card", "#4a9be8", 1f);
@@ -496,24 +451,14 @@ public class WindowTests
             advert.SetActive(true);
             AssertColour("#4a9be8", Centre(renderer, world));
             Assert.Equal(TimeSpan.Zero, renderer.Cache.FrameRasterWait);
-        }
-        finally
-        {
-            renderer.Dispose();
-            Raylib_cs.Raylib.CloseWindow();
-        }
+        });
     }
 
     [WindowFact]
     public void Only_a_full_screen_picture_opaque_all_over_and_at_full_alpha_hides_what_is_under_it()
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Raylib_cs.Raylib.InitWindow(320, 180, "cover");
-        var renderer = new Renderer();
-        try
+        InWindow(new Renderer(), (renderer, world) =>
         {
-            var world = new World(new DesktopPlatform());
-            world.Camera.SetScreenSize(320, 180);
             Add(world, "under", Square("under", "#e85d5d", 0.5f), new Vector3(0, 0, 1));
             var opaque = Dotted("opaque", "#4a9be8", 8f);
             var holed = new Sprite("holed",
@@ -528,12 +473,7 @@ public class WindowTests
             cover.Sprite = opaque;
             cover.Color = Color.White with { A = 0.5f };
             Assert.True(Centre(renderer, world).Red > 100, "the picture under a cover fading in shows through");
-        }
-        finally
-        {
-            renderer.Dispose();
-            Raylib_cs.Raylib.CloseWindow();
-        }
+        });
     }
 
     /// <summary>One frame drawn; the colour of its centre pixel.</summary>
@@ -569,6 +509,27 @@ public class WindowTests
     private static int Width(RasterCache cache, Sprite sprite) => cache.TryGet(sprite, out var t) ? t.Width : -1;
 
     private static (int, int) Size(RasterCache cache, Sprite sprite) => cache.TryGet(sprite, out var t) ? (t.Width, t.Height) : (-1, -1);
+
+    /// <summary>
+    /// Runs <paramref name="test"/> with a renderer and a world whose camera fills a small window, the renderer and
+    /// the window closed after.
+    /// </summary>
+    private static void InWindow(Renderer renderer, Action<Renderer, World> test)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(320, 180, "renderer");
+        try
+        {
+            var world = new World(new DesktopPlatform());
+            world.Camera.SetScreenSize(320, 180);
+            test(renderer, world);
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
 
     /// <summary>Runs <paramref name="test"/> on a cache in a small window, both closed after.</summary>
     private static void InWindow(RasterCache cache, Action<RasterCache> test)
