@@ -19,15 +19,24 @@ public static class DesktopHost
         SvgWarmUp.Start();
         NativeHeap.ReturnBigBlocks();
         // The first frames' art is rasterised for the start size as soon as the world is built, while the window
-        // opens; a different real size re-rasterises later.
-        var renderer = new Renderer { ArtAhead = options.ArtAhead };
+        // opens; a different real size re-rasterises later. The renderer is made there too: its first making
+        // compiles code the window's opening need not wait for.
         var startCamera = new Camera();
         startCamera.SetScreenSize(options.Width, options.Height);
         var preparing = Task.Run(() =>
         {
-            var built = building.GetAwaiter().GetResult();
-            renderer.BeginPrepare(built, startCamera.PixelsPerUnit);
-            return built;
+            var made = new Renderer { ArtAhead = options.ArtAhead };
+            try
+            {
+                var built = building.GetAwaiter().GetResult();
+                made.BeginPrepare(built, startCamera.PixelsPerUnit);
+                return (World: built, Renderer: made);
+            }
+            catch
+            {
+                made.Dispose();
+                throw;
+            }
         });
         // The icon is drawn beside the first frame and shown once that frame is.
         var icon = options.IconSvg is { } iconSvg ? Task.Run(() => iconSvg() is { } svg ? AppIcon.Straight(svg) : null) : null;
@@ -38,7 +47,7 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
-        var world = preparing.GetAwaiter().GetResult();
+        var (world, renderer) = preparing.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened.");
