@@ -215,40 +215,22 @@ public sealed class RasterCache : IDisposable
     /// <summary>Whether a background batch is making this sprite.</summary>
     public bool InBackground(Sprite sprite) => _queued.Contains(sprite);
 
-    /// <summary>Whether a background batch is making one of these sprites.</summary>
-    public bool AnyInBackground(List<Sprite> sprites)
-    {
-        if (_queued.Count == 0)
-            return false;
-        foreach (var s in sprites)
-            if (_queued.Contains(s))
-                return true;
-        return false;
-    }
-
     /// <summary>
-    /// Waits for every background batch and uploads it at once: a frame needs one of their pictures now. What they
-    /// have queued goes up first, or the buffers it holds would keep their workers waiting.
+    /// Makes these sprites, which a frame shows now, and blocks until they are up. What the background has finished
+    /// of them is taken and goes up at once; the rest are made here on every core, not waited for from the
+    /// background's threads, which run only on cores nobody else wants. What those make of them later is dropped
+    /// (the first one in stays).
     /// </summary>
-    public void FinishBackground()
+    public void PrepareNeeded(List<Sprite> sprites, float pixelsPerUnit)
     {
-        var start = Stopwatch.GetTimestamp();
-        for (var i = _uploads.Count - 1; i >= 0; i--)
+        if (_queued.Count > 0)
         {
-            var u = _uploads[i];
-            if (u.Batch is null)
-                continue;
-            _uploads.RemoveAt(i);
-            UploadNow(u);
+            PumpBackground();
+            foreach (var s in sprites)
+                Need(s);
+            sprites.RemoveAll(static s => s.DeviceData is not null);
         }
-        foreach (var batch in _background)
-        {
-            Finish(batch);
-            foreach (var s in batch.Sprites)
-                _queued.Remove(s);
-        }
-        _background.Clear();
-        FrameRasterWait += Stopwatch.GetElapsedTime(start);
+        Prepare(sprites, pixelsPerUnit);
     }
 
     /// <summary>

@@ -149,19 +149,14 @@ public sealed class Renderer : IDisposable
         var camera = world.Camera;
         Cache.Update(camera.PixelsPerUnit);
         // What shows now and has no raster (a new screen, a scene load) is rasterised in one parallel batch before
-        // it is drawn, at its own size (quickest; one drawn bigger gets a sharper raster in the background), after
-        // the background batches when one of them holds it; what does not show is left until it does, and what
-        // shows only faintly is made in the background. New background work goes after, so the frame's batch gets
-        // the cores first.
+        // it is drawn, at its own size (quickest; one drawn bigger gets a sharper raster in the background); one
+        // the background has finished is taken from it, one it is still making is made again here rather than
+        // waited for. What does not show is left until it does, and what shows only faintly is made in the
+        // background. New background work goes after, so the frame's batch gets the cores first.
         Gather(world);
         if (_missing.Count > 0)
         {
-            if (Cache.AnyInBackground(_missing))
-            {
-                Cache.FinishBackground();
-                _missing.RemoveAll(static s => s.DeviceData is not null);
-            }
-            Cache.Prepare(_missing, camera.PixelsPerUnit);
+            Cache.PrepareNeeded(_missing, camera.PixelsPerUnit);
             _missing.Clear();
         }
         if (_faint.Count > 0)

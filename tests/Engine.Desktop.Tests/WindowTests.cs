@@ -401,11 +401,39 @@ public class WindowTests
             }
             AssertColour("#4a9be8", shown);
 
-            // Without a picture drawn before, a frame still waits for one the background is making.
+            // Without a picture drawn before, a frame makes itself one the background is making.
             var fresh = Dotted("fresh", "#9b6ad6", 1f);
             renderer.Cache.BeginBackground([.. Enumerable.Range(0, 6).Select(i => Dotted($"more {i}", "#5cc46b", 12f)), fresh], world.Camera.PixelsPerUnit);
             creature.Sprite = fresh;
             creature.DrawnSprite = null;
+            AssertColour("#9b6ad6", Centre(renderer, world));
+        });
+    }
+
+    [WindowFact]
+    public void A_frame_makes_a_picture_the_background_has_not_made_yet_itself_and_leaves_the_rest_to_it()
+    {
+        InWindow(new Renderer(), (renderer, world) =>
+        {
+            // Last in a long batch of big pictures, as a coming screen's: its workers may only get spare cores.
+            var wanted = Dotted("wanted", "#9b6ad6", 1f);
+            var big = Enumerable.Range(0, 30).Select(i => Dotted($"big {i}", "#5cc46b", 8f)).Append(wanted).ToList();
+            renderer.Cache.BeginBackground(big, world.Camera.PixelsPerUnit);
+            Add(world, "wanted", wanted, Vector3.Zero);
+
+            AssertColour("#9b6ad6", Centre(renderer, world));
+            Assert.True(renderer.Cache.BackgroundBusy, "the frame waited for the whole background batch");
+            Assert.True(renderer.Cache.TryGet(wanted, out var drawn));
+
+            // The background's own copy, when it comes, is dropped: the texture drawn stays.
+            for (var i = 0; i < 1000 && renderer.Cache.BackgroundBusy; i++)
+            {
+                Thread.Sleep(5);
+                Frame(renderer, world);
+            }
+            Assert.False(renderer.Cache.BackgroundBusy);
+            Assert.True(renderer.Cache.TryGet(wanted, out var after));
+            Assert.Equal(drawn.Id, after.Id);
             AssertColour("#9b6ad6", Centre(renderer, world));
         });
     }
