@@ -127,6 +127,7 @@ public static class DesktopHost
 
             frames++;
             var last = world.QuitRequested || frames >= options.MaxFrames;
+            renderer.Cache.LastFrame = last;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RaylibColor.Straight(options.ClearColor));
             renderer.Draw(world);

@@ -86,6 +86,13 @@ public sealed class RasterCache : IDisposable
 
     public TimeSpan FrameRasterWait { get; private set; }
 
+    /// <summary>
+    /// No frame follows this one (the app is closing): what it would only start making (pictures fading in, coming
+    /// or kept, sharper rasters) is not begun, so nothing is left running for the end to wait for. What it draws is
+    /// still made.
+    /// </summary>
+    public bool LastFrame { get; set; }
+
     /// <summary>Whether pictures about to be shown are still being made or uploaded.</summary>
     public bool BackgroundBusy
     {
@@ -180,6 +187,8 @@ public sealed class RasterCache : IDisposable
 
     private RasterBatch BeginUnwaited(IReadOnlyList<Sprite> sprites, float pixelsPerUnit, IReadOnlyList<Vector2>? drawnScales, bool background)
     {
+        if (LastFrame)
+            return new RasterBatch([], [], pixelsPerUnit);
         var fresh = new List<Sprite>();
         var scales = drawnScales is null ? null : new List<Vector2>();
         for (var i = 0; i < sprites.Count; i++)
@@ -458,7 +467,7 @@ public sealed class RasterCache : IDisposable
     private bool Schedule(SpriteTexture e, float ppu, Vector2 oversample)
     {
         var (w, h) = RasterSize(e.Sprite, ppu, oversample);
-        if (w <= 0)
+        if (w <= 0 || LastFrame)
             return true;
         if (_inFlight.Count >= MaxReRasters)
             return false;

@@ -439,6 +439,31 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void The_last_frame_draws_what_it_shows_and_begins_nothing_only_later_frames_would_show()
+    {
+        InWindow(new Renderer(), (renderer, world) =>
+        {
+            var shown = Dotted("shown", "#e85d5d", 1f);
+            var faint = Dotted("faint", "#5cc46b", 1f);
+            var kept = Dotted("kept", "#4a9be8", 1f);
+            Add(world, "shown", shown, Vector3.Zero);
+            Add(world, "faint", faint, new Vector3(1.5f, 0f, 0f), r => r.Color = Color.White with { A = 0.02f });
+            var hidden = Add(world, "hidden", kept, new Vector3(-1.5f, 0f, 0f));
+            hidden.SetActive(false);
+            world.KeepArt(hidden);
+
+            renderer.Cache.LastFrame = true;
+            AssertColour("#e85d5d", Centre(renderer, world));
+            Assert.False(renderer.Cache.BackgroundBusy, "the last frame began making pictures for frames to come");
+
+            // Any other frame begins them.
+            renderer.Cache.LastFrame = false;
+            Frame(renderer, world);
+            Assert.True(renderer.Cache.BackgroundBusy || (renderer.Cache.TryGet(faint, out _) && renderer.Cache.TryGet(kept, out _)));
+        });
+    }
+
+    [WindowFact]
     public void A_part_kept_made_while_hidden_has_its_pictures_before_it_shows()
     {
         InWindow(new Renderer(), (renderer, world) =>
