@@ -226,9 +226,9 @@ public sealed class RasterCache : IDisposable
 
     /// <summary>
     /// Makes these sprites, which a frame shows now, and blocks until they are up. What the background has finished
-    /// of them is taken and goes up at once; the rest are made here on every core, not waited for from the
-    /// background's threads, which run only on cores nobody else wants. What those make of them later is dropped
-    /// (the first one in stays).
+    /// of them is taken and goes up at once; the rest are made here on every core rather than waited for: the
+    /// background's threads have the lowest priority, and may still have a whole screen to make before them. What
+    /// those make of them later is dropped (the first one in stays).
     /// </summary>
     public void PrepareNeeded(List<Sprite> sprites, float pixelsPerUnit)
     {
