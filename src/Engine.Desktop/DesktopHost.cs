@@ -61,16 +61,12 @@ public static class DesktopHost
 
         var audio = opening.Result;
         var pointer = new PointerBridge();
-        IButtonEvents? buttons;
-        unsafe
-        {
-            buttons = ButtonEvents.Open((nint)Raylib.GetWindowHandle());
-        }
+        IButtonEvents? buttons = null;
         try
         {
             SyncScreen(world);
             world.TextMeasure = renderer.Text;
-            Loop(world, options, renderer, audio, pointer, buttons, ref icon);
+            Loop(world, options, renderer, audio, pointer, ref buttons, ref icon);
             world.NotifyQuit();
             Log.Info($"Ran {world.FrameCount} frames in the window.");
             options.LoopEnded?.Invoke(world);
@@ -89,7 +85,7 @@ public static class DesktopHost
     }
 
     private static void Loop(World world, DesktopOptions options, Renderer renderer, AudioDevice audio, PointerBridge pointer,
-        IButtonEvents? buttons, ref Task<SKBitmap?>? icon)
+        ref IButtonEvents? buttons, ref Task<SKBitmap?>? icon)
     {
         var edges = new List<bool>();
         bool focused = Raylib.IsWindowFocused();
@@ -134,9 +130,14 @@ public static class DesktopHost
             if (last && options.ScreenshotPath is { } path)
                 SaveScreenshot(path);
             Raylib.EndDrawing();
-            // What the first frame does not show is made once it is, unless no frame follows.
+            // What the first frame does not show is made once it is, unless no frame follows; the window system's
+            // own button events (a connection of their own, some milliseconds to open) too. Until then clicks are
+            // read from the window library's state, as where there are none.
             if (frames == 1 && !last)
+            {
                 renderer.PrepareFonts();
+                buttons = OpenButtonEvents();
+            }
             if (icon is { IsCompleted: true })
             {
                 ShowIcon(icon);
@@ -146,6 +147,8 @@ public static class DesktopHost
                 world.RequestQuit(force: true);
         }
     }
+
+    private static unsafe IButtonEvents? OpenButtonEvents() => ButtonEvents.Open((nint)Raylib.GetWindowHandle());
 
     private static void ShowIcon(Task<SKBitmap?> drawing)
     {
