@@ -232,13 +232,10 @@ public sealed class RasterCache : IDisposable
     /// </summary>
     public void PrepareNeeded(List<Sprite> sprites, float pixelsPerUnit)
     {
-        if (_queued.Count > 0)
-        {
-            PumpBackground();
-            foreach (var s in sprites)
-                Need(s);
-            sprites.RemoveAll(static s => s.DeviceData is not null);
-        }
+        // Those taken now have a raster: the batch below passes over them.
+        PumpBackground();
+        foreach (var s in sprites)
+            Need(s);
         Prepare(sprites, pixelsPerUnit);
     }
 
