@@ -460,7 +460,10 @@ public sealed class RasterCache : IDisposable
 
     private static (float W, float H) BaseSize(Sprite sprite, float ppu) => (MathF.Abs(sprite.Size.X) * ppu, MathF.Abs(sprite.Size.Y) * ppu);
 
-    /// <summary>Starts a new raster of a cached sprite in the background; false when every buffer is taken.</summary>
+    /// <summary>
+    /// Starts a new raster of a cached sprite in the background; false when every buffer is taken. True without one
+    /// when there is nothing to make: no area, or no frame follows.
+    /// </summary>
     private bool Schedule(SpriteTexture e, float ppu, Vector2 oversample)
     {
         var (w, h) = RasterSize(e.Sprite, ppu, oversample);

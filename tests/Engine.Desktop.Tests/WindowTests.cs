@@ -567,35 +567,25 @@ public class WindowTests
     /// Runs <paramref name="test"/> with a renderer and a world whose camera fills a small window, the renderer and
     /// the window closed after.
     /// </summary>
-    private static void InWindow(Renderer renderer, Action<Renderer, World> test)
+    private static void InWindow(Renderer renderer, Action<Renderer, World> test) => InWindow(renderer, r =>
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Raylib_cs.Raylib.InitWindow(320, 180, "renderer");
-        try
-        {
-            var world = new World(new DesktopPlatform());
-            world.Camera.SetScreenSize(320, 180);
-            test(renderer, world);
-        }
-        finally
-        {
-            renderer.Dispose();
-            Raylib_cs.Raylib.CloseWindow();
-        }
-    }
+        var world = new World(new DesktopPlatform());
+        world.Camera.SetScreenSize(320, 180);
+        test(r, world);
+    });
 
-    /// <summary>Runs <paramref name="test"/> on a cache in a small window, both closed after.</summary>
-    private static void InWindow(RasterCache cache, Action<RasterCache> test)
+    /// <summary>Runs <paramref name="test"/> on a cache or renderer in a small window, both closed after.</summary>
+    private static void InWindow<T>(T owned, Action<T> test) where T : IDisposable
     {
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Raylib_cs.Raylib.InitWindow(320, 180, "raster cache");
+        Raylib_cs.Raylib.InitWindow(320, 180, typeof(T).Name);
         try
         {
-            test(cache);
+            test(owned);
         }
         finally
         {
-            cache.Dispose();
+            owned.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
     }
